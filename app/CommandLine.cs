@@ -1,0 +1,55 @@
+using System.Globalization;
+
+namespace Kerbvane.App;
+
+/// <summary>The options of one run, read from the command line.</summary>
+public sealed record CommandLine
+{
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? Scene { get; init; }
+    public string? DataDirectory { get; init; }
+    public int? Seed { get; init; }
+    public string? Screenshot { get; init; }
+
+    /// <summary>Reads the arguments; throws <see cref="CommandLineException"/> with a one-line message on a bad one.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var result = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new CommandLineException($"{arg} needs a value");
+                return args[++i];
+            }
+            result = arg switch
+            {
+                "--headless" => result with { Headless = true },
+                "--frames" => result with { Frames = PositiveInt(arg, Value()) },
+                "--scene" => result with { Scene = NonEmpty(arg, Value()) },
+                "--data-dir" => result with { DataDirectory = NonEmpty(arg, Value()) },
+                "--seed" => result with { Seed = Int(arg, Value()) },
+                "--screenshot" => result with { Screenshot = NonEmpty(arg, Value()) },
+                _ => throw new CommandLineException($"unknown option '{arg}' (options: --headless, --frames N, --scene NAME, --data-dir DIR, --seed N, --screenshot FILE)"),
+            };
+        }
+        return result;
+    }
+
+    static int Int(string option, string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : throw new CommandLineException($"{option} expects a whole number, got '{text}'");
+
+    static int PositiveInt(string option, string text)
+    {
+        int n = Int(option, text);
+        return n > 0 ? n : throw new CommandLineException($"{option} expects a number above 0, got '{text}'");
+    }
+
+    static string NonEmpty(string option, string text) =>
+        string.IsNullOrWhiteSpace(text) ? throw new CommandLineException($"{option} expects a value") : text;
+}
+
+public sealed class CommandLineException(string message) : Exception(message);

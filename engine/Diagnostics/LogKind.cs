@@ -1,0 +1,10 @@
+namespace Kerbvane.Engine.Diagnostics;
+
+public enum LogKind
+{
+    Log,
+    Warning,
+    Error,
+    Exception,
+    Assert,
+}

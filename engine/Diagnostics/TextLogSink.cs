@@ -1,0 +1,28 @@
+namespace Kerbvane.Engine.Diagnostics;
+
+/// <summary>Writes one line per entry (and the stack trace for errors and exceptions) to a text writer.</summary>
+public sealed class TextLogSink(TextWriter writer, bool ownsWriter = false) : ILogSink, IDisposable
+{
+    public void Write(LogMessage entry)
+    {
+        string context = entry.Context is null ? "" : $" [{entry.Context}]";
+        writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Label(entry.Kind)}{context} {entry.Message}");
+        if (entry.Kind is LogKind.Exception or LogKind.Assert)
+            writer.WriteLine(entry.StackTrace);
+        writer.Flush();
+    }
+
+    public void Dispose()
+    {
+        if (ownsWriter) writer.Dispose();
+    }
+
+    static string Label(LogKind kind) => kind switch
+    {
+        LogKind.Log => "LOG",
+        LogKind.Warning => "WARNING",
+        LogKind.Error => "ERROR",
+        LogKind.Exception => "EXCEPTION",
+        _ => "ASSERT",
+    };
+}

@@ -1,0 +1,193 @@
+using Kerbvane.Engine.Core;
+using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.Hosting;
+using Kerbvane.Engine.Mathematics;
+using Kerbvane.Engine.Scenes;
+using Kerbvane.Engine.Storage;
+using Kerbvane.Engine.Timing;
+
+namespace Kerbvane.Engine;
+
+/// <summary>
+/// Owns one running game: its scenes, clock, schedulers, preference store and modules, and runs
+/// the frame loop. One host runs at a time per process and everything it owns is used from the
+/// thread that created it.
+/// </summary>
+public sealed partial class GameHost : IDisposable
+{
+    static GameHost? _current;
+
+    readonly List<IEngineModule> _modules = [];
+    readonly List<IDisposable> _ownedSinks = [];
+    bool _disposed;
+
+    public GameHost(HostOptions options)
+    {
+        if (_current is not null) throw new InvalidOperationException("A game host is already running in this process; dispose it first.");
+        Options = options;
+        MainThreadId = Environment.CurrentManagedThreadId;
+        _current = this;
+        Clock = new GameClock(options.Clock);
+        Scenes = new SceneRuntime();
+        Hooks = new HookRegistry();
+        DelayedCalls = new DelayedCallScheduler(this);
+        Routines = new RoutineScheduler(this);
+        Destroyer = new Destroyer(this);
+        OpenLogSinks(options);
+        Prefs = options.DataDirectory is null ? new PreferenceStore() : PreferenceStore.Open(System.IO.Path.Combine(options.DataDirectory, "prefs.json"));
+        if (options.Seed is int seed) GameRandom.Seed(seed);
+        else GameRandom.Reseed();
+    }
+
+    /// <summary>The running host.</summary>
+    public static GameHost Current => _current ?? throw new InvalidOperationException("No game host is running.");
+    public static bool IsRunning => _current is not null;
+
+    public HostOptions Options { get; }
+    public int MainThreadId { get; }
+    public GameClock Clock { get; }
+    public SceneRuntime Scenes { get; }
+    public PreferenceStore Prefs { get; }
+    public MainThreadQueue MainThread { get; } = new();
+    public bool QuitRequested { get; private set; }
+
+    internal HookRegistry Hooks { get; }
+    internal DelayedCallScheduler DelayedCalls { get; }
+    internal RoutineScheduler Routines { get; }
+    internal Destroyer Destroyer { get; }
+
+    /// <summary>Throws when called off the main thread of the running host.</summary>
+    public static void AssertMainThread()
+    {
+        var host = _current;
+        if (host is not null && Environment.CurrentManagedThreadId != host.MainThreadId)
+            throw new InvalidOperationException("Scene objects may only be changed on the main thread; post the work to GameHost.MainThread.");
+    }
+
+    public T AddModule<T>(T module) where T : IEngineModule
+    {
+        _modules.Add(module);
+        return module;
+    }
+
+    public T? GetModule<T>() where T : class, IEngineModule
+    {
+        foreach (var m in _modules)
+            if (m is T t) return t;
+        return null;
+    }
+
+    /// <summary>The module of type T, added with <paramref name="create"/> on first use.</summary>
+    public T GetOrAddModule<T>(Func<T> create) where T : class, IEngineModule => GetModule<T>() ?? AddModule(create());
+
+    /// <summary>Asks the loop to stop after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>
+    /// One frame: input, fixed physics steps that fit the scaled time, per-frame hooks, delayed calls
+    /// and routines, after-frame hooks, drawing, end-of-frame routines, then destroys and scene loads.
+    /// </summary>
+    public void RunFrame()
+    {
+        AssertMainThread();
+        Clock.BeginFrame();
+        foreach (var m in _modules) Guard(m.PollInput);
+        MainThread.Drain();
+        Hooks.RunFirstFrames(this);
+        while (Clock.TryBeginFixedStep())
+        {
+            Clock.InPhysicsStep = true;
+            try
+            {
+                Hooks.RunFirstFrames(this);
+                Hooks.RunPhysicsStep(this);
+                foreach (var m in _modules) Guard(() => m.FixedStep(Clock.FixedDeltaTime));
+            }
+            finally
+            {
+                Clock.InPhysicsStep = false;
+            }
+        }
+        Hooks.RunFirstFrames(this);
+        Hooks.RunFrame(this);
+        DelayedCalls.RunDue();
+        Routines.RunFrame();
+        Hooks.RunAfterFrame(this);
+        foreach (var m in _modules) Guard(m.Draw);
+        Routines.RunEndOfFrame();
+        Destroyer.Flush();
+        Scenes.ProcessPending();
+    }
+
+    /// <summary>Tells every created component that the application was paused or resumed.</summary>
+    public void NotifyPause(bool paused) => ForEachCreated(c => c.OnApplicationPause(paused));
+
+    /// <summary>Tells every created component that the application is quitting.</summary>
+    public void NotifyQuit() => ForEachCreated(static c => c.OnApplicationQuit());
+
+    internal void RunHook(Component c, Action<Component> hook)
+    {
+        try
+        {
+            hook(c);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, c);
+        }
+    }
+
+    internal void NotifyObjectDestroyed(SceneObject o)
+    {
+        foreach (var m in _modules) Guard(() => m.ObjectDestroyed(o));
+    }
+
+    internal void NotifyComponentDestroyed(Component c)
+    {
+        foreach (var m in _modules) Guard(() => m.ComponentDestroyed(c));
+    }
+
+    void ForEachCreated(Action<Component> hook)
+    {
+        foreach (var o in SceneSearch.AllObjects(includeInactive: true).ToArray())
+            foreach (var c in o.Components.ToArray())
+                if (c.HasAwoken && !c.IsDestroyed) RunHook(c, hook);
+    }
+
+    static void Guard(Action a)
+    {
+        try { a(); }
+        catch (Exception ex) { Log.Exception(ex); }
+    }
+
+    void OpenLogSinks(HostOptions options)
+    {
+        if (options.LogToStandardError) AddSink(new TextLogSink(Console.Error));
+        if (options.DataDirectory is null) return;
+        Directory.CreateDirectory(options.DataDirectory);
+        var file = new StreamWriter(System.IO.Path.Combine(options.DataDirectory, "player.log"), append: false) { AutoFlush = true };
+        AddSink(new TextLogSink(file, ownsWriter: true));
+    }
+
+    void AddSink(TextLogSink sink)
+    {
+        Log.AddSink(sink);
+        _ownedSinks.Add(sink);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Destroyer.Clear();
+        foreach (var scene in Scenes.SearchOrder.ToArray())
+            foreach (var root in scene.RootObjects.ToArray()) root.DestroyNow();
+        foreach (var m in _modules) Guard(m.Shutdown);
+        foreach (var s in _ownedSinks)
+        {
+            if (s is ILogSink sink) Log.RemoveSink(sink);
+            s.Dispose();
+        }
+        if (_current == this) _current = null;
+    }
+}

@@ -1,0 +1,23 @@
+using System.Collections.Concurrent;
+
+namespace Kerbvane.Engine.Hosting;
+
+/// <summary>Work finished on other threads (network replies, kit reports), run on the main thread once per frame.</summary>
+public sealed class MainThreadQueue
+{
+    readonly ConcurrentQueue<Action> _queue = new();
+
+    /// <summary>Safe to call from any thread.</summary>
+    public void Post(Action action) => _queue.Enqueue(action ?? throw new ArgumentNullException(nameof(action)));
+
+    internal void Drain()
+    {
+        // Only what was queued before the drain started runs now; the rest waits for the next frame.
+        int n = _queue.Count;
+        for (int i = 0; i < n && _queue.TryDequeue(out var a); i++)
+        {
+            try { a(); }
+            catch (Exception ex) { Diagnostics.Log.Exception(ex); }
+        }
+    }
+}
