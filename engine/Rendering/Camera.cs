@@ -79,18 +79,19 @@ public sealed class Camera : Component
     public Matrix4x4 ViewProjectionMatrix => WorldToCameraMatrix * ProjectionMatrix;
 
     /// <summary>Whether this camera draws the renderer, and if not, why.</summary>
-    public CullResult Classify(MeshRenderer renderer) => Classify(renderer, new Frustum(ViewProjectionMatrix));
+    public CullResult Classify(MeshRenderer renderer) =>
+        Classify(renderer, new Frustum(ViewProjectionMatrix), RenderModule.Current.Quality.DrawDistanceMultiplier);
 
     public bool IsVisible(MeshRenderer renderer) => Classify(renderer) == CullResult.Visible;
 
-    internal CullResult Classify(MeshRenderer r, in Frustum frustum)
+    internal CullResult Classify(MeshRenderer r, in Frustum frustum, float distanceMultiplier)
     {
         if (!r.IsActiveAndEnabled || r.Mesh is null || r.MaterialForSubMesh(0) is null) return CullResult.NotDrawable;
         int layer = r.SceneObject.Layer;
         if ((CullingMask & (1 << layer)) == 0) return CullResult.LayerExcluded;
         var bounds = r.WorldBounds;
         float d = _layerCullDistances[layer];
-        if (d > 0f && bounds.DistanceTo(Transform.Position) > d * RenderModule.Current.Quality.DrawDistanceMultiplier)
+        if (d > 0f && bounds.DistanceTo(Transform.Position) > d * distanceMultiplier)
             return CullResult.BeyondLayerDistance;
         return frustum.Intersects(bounds) ? CullResult.Visible : CullResult.OutsideFrustum;
     }

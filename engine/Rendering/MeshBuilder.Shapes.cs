@@ -126,8 +126,9 @@ public sealed partial class MeshBuilder
                 int a = first + j * row + i, b = a + row, c = b + 1, d = a + 1;
                 float lat = MathF.PI * ((j + 0.5f) / rings - 0.5f), lon = (i + 0.5f) / segments * MathF.Tau;
                 var outward = new Vector3(MathF.Cos(lat) * MathF.Cos(lon), MathF.Sin(lat), MathF.Cos(lat) * MathF.Sin(lon));
-                if (j > 0) AddTriangle(a, b, c, outward);
-                if (j < rings - 1) AddTriangle(a, c, d, outward);
+                // Next to a pole one corner pair meets in a point; skip the triangle that would be flat.
+                if (j < rings - 1) AddTriangle(a, b, c, outward);
+                if (j > 0) AddTriangle(a, c, d, outward);
             }
     });
 

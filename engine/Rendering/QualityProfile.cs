@@ -12,9 +12,9 @@ public sealed record QualityProfile
         new() { Level = 0, Name = "Very Low", Shadows = false, AntiAliasing = AntiAliasing.None, DrawDistanceMultiplier = 0.75f, Effects = false },
         new() { Level = 1, Name = "Low", Shadows = false, AntiAliasing = AntiAliasing.None, DrawDistanceMultiplier = 0.85f, Effects = false },
         new() { Level = 2, Name = "Medium", Shadows = false, AntiAliasing = AntiAliasing.Fxaa, DrawDistanceMultiplier = 1f, Effects = false },
-        new() { Level = 3, Name = "High", Shadows = true, ShadowMapSize = 1024, ShadowDistance = 40f, AntiAliasing = AntiAliasing.Fxaa, DrawDistanceMultiplier = 1f, Effects = true },
-        new() { Level = 4, Name = "Very High", Shadows = true, ShadowMapSize = 2048, ShadowDistance = 60f, AntiAliasing = AntiAliasing.Fxaa, DrawDistanceMultiplier = 1f, Effects = true },
-        new() { Level = 5, Name = "Ultra", Shadows = true, ShadowMapSize = 2048, ShadowDistance = 80f, AntiAliasing = AntiAliasing.Supersample2x, DrawDistanceMultiplier = 1f, Effects = true },
+        new() { Level = 3, Name = "High", Shadows = true, ShadowMapSize = 1024, ShadowDistance = 25f, AntiAliasing = AntiAliasing.Fxaa, DrawDistanceMultiplier = 1f, Effects = true },
+        new() { Level = 4, Name = "Very High", Shadows = true, ShadowMapSize = 2048, ShadowDistance = 35f, AntiAliasing = AntiAliasing.Fxaa, DrawDistanceMultiplier = 1f, Effects = true },
+        new() { Level = 5, Name = "Ultra", Shadows = true, ShadowMapSize = 2048, ShadowDistance = 45f, AntiAliasing = AntiAliasing.Supersample2x, DrawDistanceMultiplier = 1f, Effects = true },
     ];
 
     public static IReadOnlyList<string> Names { get; } = [.. Levels.Select(l => l.Name)];
