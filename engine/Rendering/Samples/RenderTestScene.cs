@@ -53,10 +53,10 @@ public static class RenderTestScene
         var floor = new Material("Floor Tiles", Color.White)
         {
             MainTexture = TextureGenerator.Tiles(256, 4, 0.06f, new Color(0.62f, 0.62f, 0.60f), new Color(0.36f, 0.36f, 0.35f), "Floor Tiles"),
-            TextureScale = new Vector2(20f, 20f),
+            TextureScale = new Vector2(50f, 50f),
             Smoothness = 0.1f,
         };
-        Place(scene, "Ground", Primitives.Plane(new Vector2(80f, 80f), 8), floor, Vector3.Zero).CastShadows = false;
+        Place(scene, "Ground", Primitives.Plane(new Vector2(200f, 200f), 10), floor, Vector3.Zero).CastShadows = false;
 
         var wall = new Material("Wall", new Color(0.80f, 0.76f, 0.68f)) { Smoothness = 0.05f };
         Place(scene, "Back Wall", Primitives.Box(new Vector3(22f, 2.5f, 0.4f)), wall, new Vector3(0f, 1.25f, 8f));
@@ -65,7 +65,7 @@ public static class RenderTestScene
 
         var red = new Material("Red Paint", RedPaint) { Smoothness = 0.55f };
         Place(scene, "Red Box", Primitives.Box(new Vector3(1.4f, 1.4f, 1.4f)), red, RedBoxCenter, yaw: 20f);
-        Place(scene, "Small Red Box", Primitives.Box(new Vector3(0.8f, 0.8f, 0.8f)), red, new Vector3(3.6f, 0.4f, 3.0f), yaw: -15f);
+        Place(scene, "Small Red Box", Primitives.Box(new Vector3(0.8f, 0.8f, 0.8f)), red, new Vector3(-3.0f, 0.4f, -2.6f), yaw: -15f);
 
         var rounded = new MeshBuilder();
         rounded.AddRoundedBox(Vector3.Zero, new Vector3(1.8f, 1.1f, 1.2f), 0.22f, 4);
