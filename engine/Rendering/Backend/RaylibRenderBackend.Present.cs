@@ -5,17 +5,20 @@ namespace Kerbvane.Engine.Rendering.Backend;
 
 public sealed partial class RaylibRenderBackend
 {
-    /// <summary>Scales the scene target onto the window, smoothing edges and grading colours as the quality level allows.</summary>
-    void Present(QualityProfile quality, IReadOnlyList<Camera> cameras, int rw, int rh, int sw, int sh)
+    /// <summary>The colour grading of the last camera, in drawing order, that has one enabled.</summary>
+    static ColorGrading? ActiveGrading(IReadOnlyList<Camera> cameras)
     {
-        ColorGrading? grading = null;
-        if (quality.Effects)
-            for (int i = cameras.Count - 1; i >= 0 && grading is null; i--)
-            {
-                var g = cameras[i].GetComponent<ColorGrading>();
-                if (g is not null && g.IsActiveAndEnabled) grading = g;
-            }
+        for (int i = cameras.Count - 1; i >= 0; i--)
+        {
+            var g = cameras[i].GetComponent<ColorGrading>();
+            if (g is not null && g.IsActiveAndEnabled) return g;
+        }
+        return null;
+    }
 
+    /// <summary>Scales the scene target onto the window, smoothing edges and grading colours as the quality level allows.</summary>
+    void Present(QualityProfile quality, ColorGrading? grading, int rw, int rh, int sw, int sh)
+    {
         _post.Set("texelSize", new Vector2(1f / rw, 1f / rh));
         _post.Set("smoothEdges", quality.AntiAliasing == AntiAliasing.Fxaa ? 1 : 0);
         _post.Set("grading", grading is null ? 0 : 1);

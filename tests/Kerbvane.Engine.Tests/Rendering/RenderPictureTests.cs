@@ -145,5 +145,34 @@ public sealed class RenderPictureTests(WindowFixture fixture)
         Assert.Equal(2, run.Module.Stats.Cameras);
     }
 
+    [DisplayFact]
+    public void Many_copies_of_one_mesh_go_out_together_and_keep_their_colour_and_place()
+    {
+        using var run = StartScene(fixture);
+        run.Draw(1);
+        int before = run.Module.Stats.DrawCalls;
+        var mesh = Primitives.Box();
+        var paint = new Material("Crowd Paint", new Color(0.1f, 0.8f, 0.2f));
+        var copies = new List<MeshRenderer>();
+        for (int i = 0; i < 12; i++)
+        {
+            var o = Primitives.CreateObject($"Copy {i}", mesh, paint);
+            o.Transform.Position = new Vector3(-3.3f + i * 0.6f, 0.5f, -4.5f);
+            o.Transform.LocalScale = new Vector3(0.4f, 1f + i % 3 * 0.3f, 0.4f);
+            copies.Add(o.GetComponent<MeshRenderer>()!);
+        }
+        var frame = run.Draw();
+
+        // Shadows are on, so the depth pass draws the copies as well: one call there, one in the view.
+        Assert.Equal(before + 2, run.Module.Stats.DrawCalls);
+        foreach (var copy in copies)
+        {
+            var c = frame.At(OnScreen(copy.WorldBounds.Center));
+            Assert.True(c.G > 0.45f && c.R < 0.3f && c.B < 0.3f, $"{copy.SceneObject.Name} should be green, is {c.ToHex()}");
+        }
+        var red = frame.At(OnScreen(RenderTestScene.RedBoxCenter));
+        AssertReddish(red, "the red box drawn after the copies");
+    }
+
     static bool Between(float v, float a, float b) => v >= MathF.Min(a, b) - Tolerance && v <= MathF.Max(a, b) + Tolerance;
 }
