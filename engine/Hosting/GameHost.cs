@@ -64,6 +64,7 @@ public sealed partial class GameHost : IDisposable
             throw new InvalidOperationException("Scene objects may only be changed on the main thread; post the work to GameHost.MainThread.");
     }
 
+    /// <summary>Adds a module; one added while a phase runs joins from the next phase on.</summary>
     public T AddModule<T>(T module) where T : IEngineModule
     {
         _modules.Add(module);
@@ -91,7 +92,7 @@ public sealed partial class GameHost : IDisposable
     {
         AssertMainThread();
         Clock.BeginFrame();
-        foreach (var m in _modules) Guard(m.PollInput);
+        foreach (var m in _modules.ToArray()) Guard(m.PollInput);
         MainThread.Drain();
         Hooks.RunFirstFrames(this);
         while (Clock.TryBeginFixedStep())
@@ -101,7 +102,7 @@ public sealed partial class GameHost : IDisposable
             {
                 Hooks.RunFirstFrames(this);
                 Hooks.RunPhysicsStep(this);
-                foreach (var m in _modules) Guard(() => m.FixedStep(Clock.FixedDeltaTime));
+                foreach (var m in _modules.ToArray()) Guard(() => m.FixedStep(Clock.FixedDeltaTime));
             }
             finally
             {
@@ -113,7 +114,7 @@ public sealed partial class GameHost : IDisposable
         DelayedCalls.RunDue();
         Routines.RunFrame();
         Hooks.RunAfterFrame(this);
-        foreach (var m in _modules) Guard(m.Draw);
+        foreach (var m in _modules.ToArray()) Guard(m.Draw);
         Routines.RunEndOfFrame();
         Destroyer.Flush();
         Scenes.ProcessPending();
@@ -139,12 +140,12 @@ public sealed partial class GameHost : IDisposable
 
     internal void NotifyObjectDestroyed(SceneObject o)
     {
-        foreach (var m in _modules) Guard(() => m.ObjectDestroyed(o));
+        foreach (var m in _modules.ToArray()) Guard(() => m.ObjectDestroyed(o));
     }
 
     internal void NotifyComponentDestroyed(Component c)
     {
-        foreach (var m in _modules) Guard(() => m.ComponentDestroyed(c));
+        foreach (var m in _modules.ToArray()) Guard(() => m.ComponentDestroyed(c));
     }
 
     void ForEachCreated(Action<Component> hook)
