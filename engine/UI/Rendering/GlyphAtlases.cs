@@ -10,7 +10,9 @@ namespace Kerbvane.Engine.UI.Rendering;
 /// </summary>
 internal sealed class GlyphAtlases : IDisposable
 {
-    static readonly int[] Steps = [8, 10, 12, 14, 16, 18, 20, 24, 28, 32, 36, 40, 48, 56, 64, 72, 80, 96, 112, 128, 160, 192, 256];
+    // Larger text scales the largest step up: atlases beyond it grow past what raylib packs safely.
+    static readonly int[] Steps = [8, 10, 12, 14, 16, 18, 20, 24, 28, 32, 36, 40, 48, 56, 64, 72, 80, 96, 112, 128];
+    const int PreloadAsciiUpTo = 64;
 
     sealed class Atlas
     {
@@ -37,8 +39,9 @@ internal sealed class GlyphAtlases : IDisposable
         {
             atlas = new Atlas();
             // Printable ASCII up front, so ordinary typing does not rebuild the atlas letter by letter.
-            for (int c = 32; c < 127; c++)
-                if (face.HasGlyph(c)) atlas.Codepoints.Add(c);
+            if (step <= PreloadAsciiUpTo)
+                for (int c = 32; c < 127; c++)
+                    if (face.HasGlyph(c)) atlas.Codepoints.Add(c);
             _atlases[(face, step)] = atlas;
         }
         if (atlas.Failed) return null;
