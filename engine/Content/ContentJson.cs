@@ -4,9 +4,11 @@ using Newtonsoft.Json.Linq;
 
 namespace Kerbvane.Engine.Content;
 
-/// <summary>Writes content JSON the way people write it: indented by two spaces, short arrays of plain values on one line.</summary>
+/// <summary>Writes content JSON the way people write it: indented by two spaces, anything short on one line.</summary>
 internal static class ContentJson
 {
+    const int LineWidth = 100;
+
     public static string Format(JToken token)
     {
         var sb = new StringBuilder();
@@ -17,12 +19,18 @@ internal static class ContentJson
 
     static void Write(JToken token, StringBuilder sb, int depth)
     {
+        if (token is JContainer { Count: > 0 } && depth > 0)
+        {
+            var inline = Inline(token);
+            if (inline.Length + depth * 2 <= LineWidth)
+            {
+                sb.Append(inline);
+                return;
+            }
+        }
         switch (token)
         {
-            case JObject o when o.Count == 0:
-                sb.Append("{}");
-                break;
-            case JObject o:
+            case JObject { Count: > 0 } o:
                 sb.Append("{\n");
                 int i = 0;
                 foreach (var p in o.Properties())
@@ -35,13 +43,7 @@ internal static class ContentJson
                 Indent(sb, depth);
                 sb.Append('}');
                 break;
-            case JArray a when a.Count == 0:
-                sb.Append("[]");
-                break;
-            case JArray a when a.Count <= 8 && a.All(x => x is JValue):
-                sb.Append('[').AppendJoin(", ", a.Select(x => x.ToString(Formatting.None))).Append(']');
-                break;
-            case JArray a:
+            case JArray { Count: > 0 } a:
                 sb.Append("[\n");
                 for (int k = 0; k < a.Count; k++)
                 {
@@ -53,10 +55,19 @@ internal static class ContentJson
                 sb.Append(']');
                 break;
             default:
-                sb.Append(token.ToString(Formatting.None));
+                sb.Append(Inline(token));
                 break;
         }
     }
+
+    static string Inline(JToken token) => token switch
+    {
+        JObject { Count: 0 } => "{}",
+        JArray { Count: 0 } => "[]",
+        JObject o => "{ " + string.Join(", ", o.Properties().Select(p => JsonConvert.ToString(p.Name) + ": " + Inline(p.Value))) + " }",
+        JArray a => "[" + string.Join(", ", a.Select(Inline)) + "]",
+        _ => token.ToString(Formatting.None),
+    };
 
     static void Indent(StringBuilder sb, int depth) => sb.Append(' ', depth * 2);
 }

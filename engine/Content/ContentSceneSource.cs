@@ -30,6 +30,9 @@ public sealed class ContentSceneSource : ISceneSource
 
     public bool Contains(string name) => _names.Contains(name);
 
+    /// <summary>Scenes are built dormant, so a bad file fails before the running scene is unloaded.</summary>
+    public bool BuildsDormant => true;
+
     public void Populate(string name, Scene scene)
     {
         if (!Contains(name)) throw new SceneNotFoundException($"Scene '{name}' is not in {Folder.DisplayName(Folder.BuildListFile)}.");
