@@ -75,6 +75,7 @@ public static class ComponentTypes
     {
         var pending = new Stack<Assembly>(AppDomain.CurrentDomain.GetAssemblies());
         if (Assembly.GetEntryAssembly() is { } entry) pending.Push(entry);
+        foreach (var sibling in SiblingAssemblies()) pending.Push(sibling);
         var seen = new HashSet<string>(StringComparer.Ordinal);
         while (pending.Count > 0)
         {
@@ -94,6 +95,39 @@ public static class ComponentTypes
                     Diagnostics.Log.Warning($"Content: could not load assembly {reference.Name} to look for components: {ex.Message}");
                 }
             }
+        }
+    }
+
+    /// <summary>
+    /// Our own assemblies beside the program ("Kerbvane.*.dll" for an engine named Kerbvane.Engine):
+    /// the compiler drops references that code never uses, so a project whose components are
+    /// only named in content would otherwise never be loaded.
+    /// </summary>
+    static IEnumerable<Assembly> SiblingAssemblies()
+    {
+        var prefix = (typeof(Component).Assembly.GetName().Name ?? "").Split('.')[0];
+        string[] files;
+        try
+        {
+            files = Directory.GetFiles(AppContext.BaseDirectory, prefix + "*.dll");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Diagnostics.Log.Warning($"Content: could not list {AppContext.BaseDirectory} to look for components: {ex.Message}");
+            yield break;
+        }
+        foreach (var file in files)
+        {
+            Assembly? loaded = null;
+            try
+            {
+                loaded = Assembly.Load(AssemblyName.GetAssemblyName(file));
+            }
+            catch (Exception ex) when (ex is FileNotFoundException or FileLoadException or BadImageFormatException)
+            {
+                Diagnostics.Log.Warning($"Content: could not load {Path.GetFileName(file)} to look for components: {ex.Message}");
+            }
+            if (loaded is not null) yield return loaded;
         }
     }
 
