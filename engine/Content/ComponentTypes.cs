@@ -13,7 +13,18 @@ public static class ComponentTypes
     static readonly Lock Gate = new();
     static Index? _index;
 
-    static ComponentTypes() => AppDomain.CurrentDomain.AssemblyLoad += (_, _) => { lock (Gate) _index = null; };
+    static ComponentTypes() => AppDomain.CurrentDomain.AssemblyLoad += (_, e) =>
+    {
+        // Only an assembly built on the engine can bring new component classes.
+        if (!ReferencesEngine(e.LoadedAssembly)) return;
+        lock (Gate) _index = null;
+    };
+
+    static bool ReferencesEngine(Assembly asm)
+    {
+        var engineName = typeof(Component).Assembly.GetName().Name;
+        return !asm.IsDynamic && asm.GetReferencedAssemblies().Any(r => r.Name == engineName);
+    }
 
     /// <summary>The component class of that name; throws <see cref="KeyNotFoundException"/> with the reason when there is none or the short name is shared.</summary>
     public static Type Resolve(string name) =>
@@ -141,12 +152,10 @@ public static class ComponentTypes
     static Index Build()
     {
         var engine = typeof(Component).Assembly;
-        var engineName = engine.GetName().Name;
         var index = new Index();
         foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
         {
-            if (asm.IsDynamic) continue;
-            if (asm != engine && !asm.GetReferencedAssemblies().Any(r => r.Name == engineName)) continue;
+            if (asm != engine && !ReferencesEngine(asm)) continue;
             foreach (var t in LoadableTypes(asm))
             {
                 if (!t.IsSubclassOf(typeof(Component)) || t.IsAbstract || t.ContainsGenericParameters) continue;
