@@ -30,6 +30,12 @@ public sealed class TemplateCopyBenchmark : IBenchmark
         int objects = template.Root.Transform.SelfAndDescendants().Count();
         if (objects != 50) throw new InvalidOperationException($"the template has {objects} objects, not 50");
 
+        var check = template.Instantiate();
+        var parts = check.GetComponentsInChildren<BenchPart>();
+        if (parts.Length != 50 || parts.Any(p => p.Link is null || !p.Link.Transform.IsChildOf(check.Transform)))
+            throw new InvalidOperationException("a copy does not hold 50 parts linked inside the copy");
+        EngineObject.DestroyImmediate(check);
+
         double ours = PerCopy(() => template.Instantiate());
         double baseline = PerCopy(() => ContentFixtures.BuildByHand("crate(Clone)", 7, 6));
         Console.WriteLine($"template-copy: {objects}-object template, {Copies} copies per round; figures are ms per copy");
