@@ -28,7 +28,7 @@ public sealed class CloneTests : IDisposable
         show.Probe = armProbe;
         show.Anchor = outside.Transform;
         show.Targets = [arm, outside];
-        show.Spec = new Spec { Label = "kept", Marks = [1, 2] };
+        show.Detail = new Detail { Label = "kept", Marks = [1, 2] };
         show.Numbers = [4, 5];
         show.OnFire.Bindings.Add(new EventBinding { Target = arm, Component = nameof(Probe), Method = nameof(Probe.Hit) });
         show.OnFire.Bindings.Add(new EventBinding { Target = arm, Component = nameof(Probe), Method = nameof(Probe.Give), Argument = arm, HasArgument = true });
@@ -46,10 +46,10 @@ public sealed class CloneTests : IDisposable
         Assert.Same(copyArm.GetComponent<Probe>(), copyShow.Probe);
         Assert.Same(outside.Transform, copyShow.Anchor);
         Assert.Equal([copyArm, outside], copyShow.Targets);
-        Assert.NotSame(show.Spec, copyShow.Spec);
-        Assert.Equal("kept", copyShow.Spec.Label);
-        Assert.Equal([1, 2], copyShow.Spec.Marks);
-        Assert.NotSame(show.Spec.Marks, copyShow.Spec.Marks);
+        Assert.NotSame(show.Detail, copyShow.Detail);
+        Assert.Equal("kept", copyShow.Detail.Label);
+        Assert.Equal([1, 2], copyShow.Detail.Marks);
+        Assert.NotSame(show.Detail.Marks, copyShow.Detail.Marks);
         Assert.NotSame(show.Numbers, copyShow.Numbers);
         Assert.Equal(new Vector3(1, 2, 3), copy.Transform.Position);
 

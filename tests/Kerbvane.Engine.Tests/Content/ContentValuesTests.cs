@@ -61,7 +61,7 @@ public sealed class ContentValuesTests : IDisposable
     public void Values_can_be_read_and_written_outside_a_file()
     {
         Assert.Equal("#FF0000FF", (string?)ContentValues.Write(Mathematics.Color.Red));
-        Assert.True(ContentValues.IsSupported(typeof(List<Spec>)));
+        Assert.True(ContentValues.IsSupported(typeof(List<Detail>)));
         Assert.False(ContentValues.IsSupported(typeof(Action)));
     }
 }
