@@ -6,7 +6,7 @@ namespace Kerbvane.Engine.UI;
 /// <summary>A button: <see cref="OnClick"/> runs its wired listeners, then those added at run time, when it is clicked.</summary>
 public sealed class Button : Selectable, IPointerClickHandler
 {
-    public ConfigurableEvent OnClick { get; } = new();
+    public readonly ConfigurableEvent OnClick = new();
 
     public void OnPointerClick(PointerEventData e) => Press();
 

@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Content;
 using System.Numerics;
 using Kerbvane.Engine.Core;
 
@@ -11,16 +12,21 @@ namespace Kerbvane.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
+    [ContentField]
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
+    [ContentField]
     public Vector2 ReferenceResolution { get; set; } = new(1920, 1080);
 
     /// <summary>0 fits the width, 1 the height, between them a blend (in log space, so 0.5 is fair to both).</summary>
+    [ContentField]
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
     /// <summary>Window pixels per canvas unit for <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
+    [ContentField]
     public float ConstantScale { get; set; } = 1f;
 
     /// <summary>Canvases with a higher order are drawn later, on top, and are hit first.</summary>
+    [ContentField]
     public int SortOrder { get; set; }
 
     /// <summary>Window pixels per canvas unit.</summary>

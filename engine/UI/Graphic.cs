@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Mathematics;
 
@@ -10,9 +11,11 @@ namespace Kerbvane.Engine.UI;
 /// </summary>
 public abstract class Graphic : Component
 {
+    [ContentField]
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether the pointer can hit this graphic; false lets the pointer through to what lies below.</summary>
+    [ContentField]
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>Multiplies <see cref="Color"/> when drawn; set by a selectable's state (normal, hover, pressed, disabled).</summary>

@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Content;
 using Kerbvane.Engine.UI.Layout;
 using Kerbvane.Engine.UI.Rendering;
 
@@ -8,15 +9,21 @@ public sealed class Image : Graphic, ILayoutElement
 {
     float _fillAmount = 1f;
 
+    [ContentField]
     public Sprite? Sprite { get; set; }
+    [ContentField]
     public ImageType Type { get; set; } = ImageType.Simple;
+    [ContentField]
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
+    [ContentField]
     public FillOrigin FillOrigin { get; set; } = FillOrigin.Start;
 
     /// <summary>The part shown when <see cref="Type"/> is <see cref="ImageType.Filled"/>, from 0 to 1.</summary>
+    [ContentField]
     public float FillAmount { get => _fillAmount; set => _fillAmount = Math.Clamp(value, 0f, 1f); }
 
     /// <summary>Keeps the sprite's proportions inside the rectangle.</summary>
+    [ContentField]
     public bool PreserveAspect { get; set; }
 
     internal override void Draw(IUIRenderer renderer, Rect screenRect, float scale)

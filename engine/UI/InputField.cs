@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Content;
 using System.Globalization;
 using Kerbvane.Engine.Events;
 using Kerbvane.Engine.Input;
@@ -21,28 +22,36 @@ public sealed class InputField : Selectable, IPointerClickHandler, IClipper, IUI
     float _blinkStart;
 
     /// <summary>Raised with the new text whenever the text changes.</summary>
-    public ConfigurableEvent<string> OnValueChanged { get; } = new();
+    public readonly ConfigurableEvent<string> OnValueChanged = new();
 
     /// <summary>Raised with the text when Enter is pressed in the field.</summary>
-    public ConfigurableEvent<string> OnSubmit { get; } = new();
+    public readonly ConfigurableEvent<string> OnSubmit = new();
 
     /// <summary>Raised with the text when the field loses the focus.</summary>
-    public ConfigurableEvent<string> OnEndEdit { get; } = new();
+    public readonly ConfigurableEvent<string> OnEndEdit = new();
 
+    [ContentField]
     public Text? TextComponent { get; set; }
+    [ContentField]
     public Graphic? Placeholder { get; set; }
 
     /// <summary>Most characters (as the reader counts them) the field takes; 0 for no limit.</summary>
+    [ContentField]
     public int CharacterLimit { get; set; }
 
     /// <summary>Keep the focus after Enter (a chat line); by default the field lets go of it.</summary>
+    [ContentField]
     public bool KeepFocusOnSubmit { get; set; }
 
+    [ContentField]
     public Color CaretColor { get; set; } = new(0.2f, 0.2f, 0.2f);
+    [ContentField]
     public float CaretWidth { get; set; } = 2f;
     /// <summary>Caret blinks per second; 0 keeps it on.</summary>
+    [ContentField]
     public float CaretBlinkRate { get; set; } = 1.7f;
 
+    [ContentField]
     public string Text
     {
         get => _text;
@@ -152,7 +161,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IClipper, IUI
         _caret = SnapToCharacter(Math.Clamp(caret ?? Math.Min(_caret, _text.Length), 0, _text.Length));
         _blinkStart = Time.RealTime;
         Refresh();
-        if (changed && notify) OnValueChanged.Invoke(_text);
+        if (changed && notify && HasAwoken) OnValueChanged.Invoke(_text);
     }
 
     void Refresh()

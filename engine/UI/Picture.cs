@@ -23,6 +23,9 @@ public sealed class Picture
     public int Height { get; }
     public string Name { get; set; } = "";
 
+    /// <summary>The description it was drawn from, when it came from content.</summary>
+    public PictureSpec? Spec { get; internal set; }
+
     /// <summary>Raises each time the pixels were changed and <see cref="Apply"/> was called.</summary>
     public int Version { get; private set; }
 

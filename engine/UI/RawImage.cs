@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Content;
 using Kerbvane.Engine.UI.Rendering;
 
 namespace Kerbvane.Engine.UI;
@@ -5,6 +6,7 @@ namespace Kerbvane.Engine.UI;
 /// <summary>Shows a whole picture (such as a downloaded icon), tinted by the colour.</summary>
 public sealed class RawImage : Graphic
 {
+    [ContentField]
     public Picture? Texture { get; set; }
 
     /// <summary>The part of the picture shown, as fractions from its top left (0, 0, 1, 1 is all of it).</summary>

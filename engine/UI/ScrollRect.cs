@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Content;
 using System.Numerics;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Events;
@@ -17,18 +18,25 @@ public sealed class ScrollRect : Component, IScrollHandler, IDragHandler, IAfter
     Vector2 _lastReported = new(float.NaN);
     bool _syncing;
 
+    [ContentField]
     public UIRect? Content { get; set; }
+    [ContentField]
     public UIRect? Viewport { get; set; }
+    [ContentField]
     public bool Horizontal { get; set; } = true;
+    [ContentField]
     public bool Vertical { get; set; } = true;
+    [ContentField]
     public Scrollbar? HorizontalScrollbar { get => _horizontalBar; set { _horizontalBar = value; Hook(); } }
+    [ContentField]
     public Scrollbar? VerticalScrollbar { get => _verticalBar; set { _verticalBar = value; Hook(); } }
 
     /// <summary>Canvas units moved per wheel notch.</summary>
+    [ContentField]
     public float ScrollSensitivity { get; set; } = 40f;
 
     /// <summary>Raised with the normalised position whenever the content moved.</summary>
-    public ConfigurableEvent<Vector2> OnValueChanged { get; } = new();
+    public readonly ConfigurableEvent<Vector2> OnValueChanged = new();
 
     public bool ClipsChildren => IsActiveAndEnabled && (Viewport is null || Viewport == Rect);
 

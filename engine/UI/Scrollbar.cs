@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Events;
 using Kerbvane.Engine.UI.Events;
 
@@ -15,14 +16,18 @@ public sealed class Scrollbar : Selectable, IDragHandler, IAfterLayout
     int _steps;
     float _grab;
 
-    public ConfigurableEvent<float> OnValueChanged { get; } = new();
+    public readonly ConfigurableEvent<float> OnValueChanged = new();
 
+    [ContentField]
     public UIRect? HandleRect { get; set; }
+    [ContentField]
     public ScrollbarDirection Direction { get; set; } = ScrollbarDirection.LeftToRight;
 
     /// <summary>Positions the value snaps to; 0 or 1 for a smooth bar.</summary>
+    [ContentField]
     public int NumberOfSteps { get => _steps; set { _steps = Math.Max(0, value); Value = _value; } }
 
+    [ContentField]
     public float Value
     {
         get => _value;
@@ -32,11 +37,12 @@ public sealed class Scrollbar : Selectable, IDragHandler, IAfterLayout
             if (v == _value) return;
             _value = v;
             UpdateHandle();
-            OnValueChanged.Invoke(v);
+            if (HasAwoken) OnValueChanged.Invoke(v);
         }
     }
 
     /// <summary>Length of the handle as a fraction of the track, from 0 to 1.</summary>
+    [ContentField]
     public float Size { get => _size; set { _size = Math.Clamp(value, 0f, 1f); UpdateHandle(); } }
 
     int AxisIndex => Direction is ScrollbarDirection.LeftToRight or ScrollbarDirection.RightToLeft ? 0 : 1;

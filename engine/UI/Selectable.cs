@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Mathematics;
 using Kerbvane.Engine.UI.Events;
@@ -13,6 +14,7 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
 {
     bool _interactable = true;
 
+    [ContentField]
     public bool Interactable
     {
         get => _interactable;
@@ -25,8 +27,10 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     }
 
     /// <summary>The graphic tinted by the state; the object's own graphic when not set.</summary>
+    [ContentField]
     public Graphic? TargetGraphic { get; set; }
 
+    [ContentField]
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
     public bool IsHovered { get; private set; }

@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Mathematics;
 using Kerbvane.Engine.UI.Fonts;
 using Kerbvane.Engine.UI.Layout;
@@ -20,24 +21,34 @@ public sealed class Text : Graphic, ILayoutElement
     public Text() => Color = new Color(0.196f, 0.196f, 0.196f);
 
     /// <summary>The string shown.</summary>
+    [ContentField]
     public string Value { get; set; } = "";
 
+    [ContentField]
     public int FontSize { get; set; } = 24;
+    [ContentField]
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 
     /// <summary>Break lines to the rectangle's width; false lets lines run past it.</summary>
+    [ContentField]
     public bool Wrap { get; set; } = true;
 
     /// <summary>Distance between baselines as a multiple of the font's own line height.</summary>
+    [ContentField]
     public float LineSpacing { get; set; } = 1f;
 
     /// <summary>Pick the largest size from <see cref="MinSize"/> to <see cref="MaxSize"/> at which the text fits its rectangle.</summary>
+    [ContentField]
     public bool BestFit { get; set; }
+    [ContentField]
     public int MinSize { get; set; } = 10;
+    [ContentField]
     public int MaxSize { get; set; } = 40;
 
     /// <summary>Font family for fontconfig ("sans-serif", "serif", "monospace" or a family name).</summary>
+    [ContentField]
     public string FontFamily { get; set; } = FontRequest.DefaultFamily;
+    [ContentField]
     public bool Bold { get; set; }
 
     /// <summary>Shifts the drawn text left by this many canvas units (an input field keeps its caret in view with it).</summary>

@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Events;
 using Kerbvane.Engine.UI.Events;
 
@@ -8,11 +9,13 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 {
     bool _isOn;
 
-    public ConfigurableEvent<bool> OnValueChanged { get; } = new();
+    public readonly ConfigurableEvent<bool> OnValueChanged = new();
 
     /// <summary>The check mark; its object is shown while on.</summary>
+    [ContentField]
     public Graphic? Graphic { get; set; }
 
+    [ContentField]
     public bool IsOn
     {
         get => _isOn;
@@ -20,7 +23,8 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         {
             if (_isOn == value) return;
             SetIsOnWithoutNotify(value);
-            OnValueChanged.Invoke(value);
+            // A value set while the object is being built is its starting state, not a change.
+            if (HasAwoken) OnValueChanged.Invoke(value);
         }
     }
 

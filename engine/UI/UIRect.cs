@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Content;
 using System.Numerics;
 using Kerbvane.Engine.Core;
 
@@ -11,11 +12,16 @@ namespace Kerbvane.Engine.UI;
 /// </summary>
 public sealed class UIRect : Component
 {
+    [ContentField]
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    [ContentField]
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
     /// <summary>The point of the rectangle that <see cref="AnchoredPosition"/> places, as fractions of its size.</summary>
+    [ContentField]
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    [ContentField]
     public Vector2 SizeDelta { get; set; } = new(100, 100);
+    [ContentField]
     public Vector2 AnchoredPosition { get; set; }
 
     /// <summary>Lower-left corner relative to the lower-left anchor.</summary>

@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
 
 namespace Kerbvane.Engine.UI.Layout;
@@ -13,8 +14,19 @@ public enum FitMode
 /// <summary>Sizes its own rectangle to what its content (a layout group or a text on the same object) asks for.</summary>
 public sealed class ContentSizeFitter : Component, ILayoutSelfController
 {
-    public FitMode HorizontalFit { get; set; } = FitMode.Unconstrained;
-    public FitMode VerticalFit { get; set; } = FitMode.Unconstrained;
+    FitMode _horizontal, _vertical;
+
+    /// <summary>Setting a fit lays the object out again at once, so its new size can be read straight away.</summary>
+    [ContentField]
+    public FitMode HorizontalFit { get => _horizontal; set { _horizontal = value; Relayout(); } }
+
+    [ContentField]
+    public FitMode VerticalFit { get => _vertical; set { _vertical = value; Relayout(); } }
+
+    void Relayout()
+    {
+        if (HasAwoken && IsActiveAndEnabled) LayoutPass.Run(Rect);
+    }
 
     public UIRect Rect => GetComponent<UIRect>() ?? SceneObject.AddComponent<UIRect>();
 

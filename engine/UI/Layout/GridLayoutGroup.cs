@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Content;
 using System.Numerics;
 
 namespace Kerbvane.Engine.UI.Layout;
@@ -17,10 +18,15 @@ public sealed class GridLayoutGroup : LayoutGroup
 {
     int _constraintCount = 2;
 
+    [ContentField]
     public Vector2 CellSize { get; set; } = new(100, 100);
+    [ContentField]
     public Vector2 Spacing { get; set; }
+    [ContentField]
     public GridStartAxis StartAxis { get; set; } = GridStartAxis.Horizontal;
+    [ContentField]
     public GridConstraint Constraint { get; set; } = GridConstraint.Flexible;
+    [ContentField]
     public int ConstraintCount { get => _constraintCount; set => _constraintCount = Math.Max(1, value); }
 
     /// <summary>Columns and rows for <paramref name="count"/> children at the group's current width and height.</summary>

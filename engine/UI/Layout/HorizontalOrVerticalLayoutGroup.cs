@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Content;
 namespace Kerbvane.Engine.UI.Layout;
 
 /// <summary>
@@ -8,10 +9,15 @@ namespace Kerbvane.Engine.UI.Layout;
 /// </summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
+    [ContentField]
     public float Spacing { get; set; }
+    [ContentField]
     public bool ChildControlWidth { get; set; } = true;
+    [ContentField]
     public bool ChildControlHeight { get; set; } = true;
+    [ContentField]
     public bool ChildForceExpandWidth { get; set; } = true;
+    [ContentField]
     public bool ChildForceExpandHeight { get; set; }
 
     /// <summary>0 for a horizontal group, 1 for a vertical one.</summary>

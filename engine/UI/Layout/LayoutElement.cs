@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
 
 namespace Kerbvane.Engine.UI.Layout;
@@ -6,14 +7,27 @@ namespace Kerbvane.Engine.UI.Layout;
 public sealed class LayoutElement : Component, ILayoutElement
 {
     /// <summary>Groups leave this object where it is and leave it out of their sums.</summary>
+    [ContentField]
     public bool IgnoreLayout { get; set; }
+    [ContentField]
     public float MinWidth { get; set; } = -1;
+    [ContentField]
     public float MinHeight { get; set; } = -1;
+    [ContentField]
     public float PreferredWidth { get; set; } = -1;
+    [ContentField]
     public float PreferredHeight { get; set; } = -1;
+    [ContentField]
     public float FlexibleWidth { get; set; } = -1;
+    [ContentField]
     public float FlexibleHeight { get; set; } = -1;
+    [ContentField]
     public int LayoutPriority { get; set; } = 1;
+
+    protected internal override void OnCreated()
+    {
+        if (GetComponent<UIRect>() is null) SceneObject.AddComponent<UIRect>();
+    }
 
     void ILayoutElement.CalculateLayoutInput(int axis) { }
     public float MinSize(int axis) => axis == 0 ? MinWidth : MinHeight;

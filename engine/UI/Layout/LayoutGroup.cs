@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Content;
 using System.Numerics;
 using Kerbvane.Engine.Core;
 
@@ -13,7 +14,9 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
 {
     readonly float[] _min = new float[2], _preferred = new float[2], _flexible = new float[2];
 
+    [ContentField]
     public Padding Padding { get; set; }
+    [ContentField]
     public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
 
     public UIRect Rect => GetComponent<UIRect>() ?? SceneObject.AddComponent<UIRect>();

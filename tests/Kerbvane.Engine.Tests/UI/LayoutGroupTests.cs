@@ -112,7 +112,7 @@ public sealed class LayoutGroupTests : IDisposable
     }
 
     [Fact]
-    public void A_content_size_fitter_grows_a_list_to_its_lines_and_follows_new_lines()
+    public void A_content_size_fitter_grows_a_list_to_its_lines_and_follows_new_lines_at_once()
     {
         var list = UiBuilder.Child(_ui.Canvas, "list").GetComponent<UIRect>()!;
         list.Pin(TextAnchor.UpperLeft, new Vector2(400, 0));
@@ -126,9 +126,9 @@ public sealed class LayoutGroupTests : IDisposable
         Assert.Equal(400, list.Size.X);
 
         Box(list.SceneObject, "l3", 100, 30);
+        // Switching the fit off and on lays the list out at once, without waiting for the frame.
         fitter.VerticalFit = FitMode.Unconstrained;
         fitter.VerticalFit = FitMode.PreferredSize;
-        _ui.Ui.RunLayout();
         Assert.Equal(4 * 30 + 3 * 2, list.Size.Y, 3);
         fitter.HorizontalFit = FitMode.PreferredSize;
         _ui.Ui.RunLayout();
