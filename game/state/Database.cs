@@ -21,6 +21,7 @@ public sealed partial class Database
     const int OldMaterialSlots = 70;
 
     static readonly ConditionalWeakTable<PreferenceStore, object> InitialisedStores = [];
+    static readonly object Initialised = new();
     static Database? _instance;
 
     /// <summary>Raised after every assignment of <see cref="Gold"/>, also when the value does not change.</summary>
@@ -32,8 +33,7 @@ public sealed partial class Database
     /// <summary>Raised after every assignment of <see cref="ToplamSkor"/>.</summary>
     public static event Action? TestScoreChanged;
 
-    // Made for the JSON copy: the first-use steps run, and find a store already set up.
-    [JsonConstructor]
+    // Made for each JSON copy read back: the first-use steps run again and find the store set up.
     Database() : this(runFirstUse: true) { }
 
     Database(bool runFirstUse)
@@ -117,7 +117,7 @@ public sealed partial class Database
 
     void RunFirstUse()
     {
-        InitialisedStores.AddOrUpdate(GameHost.Current.Prefs, InitialisedStores);
+        InitialisedStores.AddOrUpdate(GameHost.Current.Prefs, Initialised);
         if (Prefs.GetInt(CreatedKey) == 0)
         {
             Reset();
