@@ -19,10 +19,7 @@ public static class GameLauncher
             Seed = options.Seed,
             LogToStandardError = true,
         });
-        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
-        {
-            if (e.ExceptionObject is Exception ex) Log.Exception(ex);
-        };
+        Log.CaptureUnhandledExceptions();
         Log.Info($"Kerbvane 2 starting headless; data in {host.Options.DataDirectory}");
         FrameRunner.Run(host, clock, options.Frames);
         host.NotifyQuit();
