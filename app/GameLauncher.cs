@@ -1,6 +1,8 @@
 using Kerbvane.Engine;
+using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Hosting;
+using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Timing;
 
 namespace Kerbvane.App;
@@ -21,9 +23,26 @@ public static class GameLauncher
         });
         Log.CaptureUnhandledExceptions();
         Log.Info($"Kerbvane 2 starting headless; data in {host.Options.DataDirectory}");
+        if (!LoadStartScene(host, options.Scene)) return 1;
         FrameRunner.Run(host, clock, options.Frames);
         host.NotifyQuit();
         Log.Info("Kerbvane 2 stopped.");
         return 0;
+    }
+
+    /// <summary>Loads the chosen scene, or build number 0; a bad content file or scene name is one error line, not a crash.</summary>
+    static bool LoadStartScene(GameHost host, string? scene)
+    {
+        try
+        {
+            host.Scenes.Source = ContentSceneSource.Locate();
+            host.Scenes.LoadNow(scene ?? host.Scenes.NameOfBuildIndex(0));
+            return true;
+        }
+        catch (Exception ex) when (ex is ContentException or SceneNotFoundException)
+        {
+            Log.Error($"Cannot start: {ex.Message}");
+            return false;
+        }
     }
 }
