@@ -13,7 +13,18 @@ public static class ComponentTypes
     static readonly Lock Gate = new();
     static Index? _index;
 
-    static ComponentTypes() => AppDomain.CurrentDomain.AssemblyLoad += (_, _) => { lock (Gate) _index = null; };
+    static ComponentTypes() => AppDomain.CurrentDomain.AssemblyLoad += (_, e) =>
+    {
+        // Only an assembly built on the engine can bring new component classes.
+        if (!ReferencesEngine(e.LoadedAssembly)) return;
+        lock (Gate) _index = null;
+    };
+
+    static bool ReferencesEngine(Assembly asm)
+    {
+        var engineName = typeof(Component).Assembly.GetName().Name;
+        return !asm.IsDynamic && asm.GetReferencedAssemblies().Any(r => r.Name == engineName);
+    }
 
     /// <summary>The component class of that name; throws <see cref="KeyNotFoundException"/> with the reason when there is none or the short name is shared.</summary>
     public static Type Resolve(string name) =>
@@ -75,6 +86,7 @@ public static class ComponentTypes
     {
         var pending = new Stack<Assembly>(AppDomain.CurrentDomain.GetAssemblies());
         if (Assembly.GetEntryAssembly() is { } entry) pending.Push(entry);
+        foreach (var sibling in SiblingAssemblies()) pending.Push(sibling);
         var seen = new HashSet<string>(StringComparer.Ordinal);
         while (pending.Count > 0)
         {
@@ -97,6 +109,39 @@ public static class ComponentTypes
         }
     }
 
+    /// <summary>
+    /// Our own assemblies beside the program ("Kerbvane.*.dll" for an engine named Kerbvane.Engine):
+    /// the compiler drops references that code never uses, so a project whose components are
+    /// only named in content would otherwise never be loaded.
+    /// </summary>
+    static IEnumerable<Assembly> SiblingAssemblies()
+    {
+        var prefix = (typeof(Component).Assembly.GetName().Name ?? "").Split('.')[0];
+        string[] files;
+        try
+        {
+            files = Directory.GetFiles(AppContext.BaseDirectory, prefix + "*.dll");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Diagnostics.Log.Warning($"Content: could not list {AppContext.BaseDirectory} to look for components: {ex.Message}");
+            yield break;
+        }
+        foreach (var file in files)
+        {
+            Assembly? loaded = null;
+            try
+            {
+                loaded = Assembly.Load(AssemblyName.GetAssemblyName(file));
+            }
+            catch (Exception ex) when (ex is FileNotFoundException or FileLoadException or BadImageFormatException)
+            {
+                Diagnostics.Log.Warning($"Content: could not load {Path.GetFileName(file)} to look for components: {ex.Message}");
+            }
+            if (loaded is not null) yield return loaded;
+        }
+    }
+
     static bool IsFramework(AssemblyName name)
     {
         var n = name.Name ?? "";
@@ -107,12 +152,10 @@ public static class ComponentTypes
     static Index Build()
     {
         var engine = typeof(Component).Assembly;
-        var engineName = engine.GetName().Name;
         var index = new Index();
         foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
         {
-            if (asm.IsDynamic) continue;
-            if (asm != engine && !asm.GetReferencedAssemblies().Any(r => r.Name == engineName)) continue;
+            if (asm != engine && !ReferencesEngine(asm)) continue;
             foreach (var t in LoadableTypes(asm))
             {
                 if (!t.IsSubclassOf(typeof(Component)) || t.IsAbstract || t.ContainsGenericParameters) continue;

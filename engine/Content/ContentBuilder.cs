@@ -149,7 +149,7 @@ internal sealed class ContentBuilder
             context.ObjectPath = path;
             foreach (var field in entry.Fields)
             {
-                context.Member = $"{entry.Type.Name}.{field.Member.Name}";
+                context.SetMember(entry.Type.Name, field.Member.Name);
                 var value = field.Codec.Read(field.Value, context);
                 try
                 {

@@ -26,8 +26,33 @@ public sealed class ContentReadContext
     /// <summary>The object whose value is being read, as a path from the file's roots.</summary>
     public string ObjectPath { get; internal set; } = "";
 
-    /// <summary>"Component.field" (or a member path inside it) of the value being read.</summary>
-    public string Member { get; internal set; } = "";
+    readonly List<(string? Name, int Index)> _inner = [];
+    string _owner = "";
+    string _member = "";
+
+    /// <summary>"Component.field" (or a member path inside it, "Component.field[2].x") of the value being read.</summary>
+    public string Member
+    {
+        get
+        {
+            var text = _owner.Length == 0 ? _member : _member.Length == 0 ? _owner : $"{_owner}.{_member}";
+            foreach (var (name, index) in _inner) text += name is null ? $"[{index}]" : $".{name}";
+            return text;
+        }
+        internal set => SetMember("", value);
+    }
+
+    /// <summary>Names the member being read; the text is only put together when an error needs it.</summary>
+    internal void SetMember(string owner, string member)
+    {
+        _owner = owner;
+        _member = member;
+        _inner.Clear();
+    }
+
+    internal void EnterField(string name) => _inner.Add((name, 0));
+    internal void EnterIndex(int index) => _inner.Add((null, index));
+    internal void Leave() => _inner.RemoveAt(_inner.Count - 1);
 
     internal ReferenceScope? Scope { get; }
     internal TemplateLibrary? Templates { get; }

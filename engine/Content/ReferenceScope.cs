@@ -35,10 +35,11 @@ internal sealed class ReferenceScope
             }
             return slash < 0 ? anchor : Walk(anchor.Transform.Children, reference[(slash + 1)..], reference, anchor.Name + "/", out problem);
         }
-        return Walk(Roots.Select(r => r.Transform).ToList(), reference, reference, "", out problem);
+        return Walk(null, reference, reference, "", out problem);
     }
 
-    static SceneObject? Walk(IReadOnlyList<Transform> level, string path, string whole, string prefix, out string problem)
+    /// <summary>Follows a path of names from the children of <paramref name="level"/> (null: the file's roots).</summary>
+    SceneObject? Walk(IReadOnlyList<Transform>? level, string path, string whole, string prefix, out string problem)
     {
         problem = "";
         SceneObject? current = null;
@@ -47,8 +48,10 @@ internal sealed class ReferenceScope
         {
             Transform? found = null;
             int matches = 0;
-            foreach (var t in level)
+            int count = level?.Count ?? Roots.Count;
+            for (int i = 0; i < count; i++)
             {
+                var t = level is null ? Roots[i].Transform : level[i];
                 if (t.SceneObject.Name != name) continue;
                 found ??= t;
                 matches++;

@@ -10,13 +10,12 @@ internal sealed class ArrayCodec(Type elementType, ValueCodec element) : ValueCo
         if (token.Type == JTokenType.Null) return null;
         if (token is not JArray items) throw context.Error($"expects an array, got {context.Describe(token)}", token);
         var result = Array.CreateInstance(elementType, items.Count);
-        var member = context.Member;
         for (int i = 0; i < items.Count; i++)
         {
-            context.Member = $"{member}[{i}]";
+            context.EnterIndex(i);
             result.SetValue(element.Read(items[i], context), i);
+            context.Leave();
         }
-        context.Member = member;
         return result;
     }
 

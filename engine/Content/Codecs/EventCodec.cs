@@ -21,13 +21,12 @@ internal sealed class EventCodec(Type eventType) : ValueCodec
         var result = (ConfigurableEventBase)Activator.CreateInstance(eventType)!;
         if (token.Type == JTokenType.Null) return result;
         if (token is not JArray listeners) throw context.Error($"expects a list of listeners [{{\"target\": ..., \"method\": ...}}], got {context.Describe(token)}", token);
-        var member = context.Member;
         for (int i = 0; i < listeners.Count; i++)
         {
-            context.Member = $"{member}[{i}]";
+            context.EnterIndex(i);
             result.Bindings.Add(ReadBinding(listeners[i], context));
+            context.Leave();
         }
-        context.Member = member;
         return result;
     }
 

@@ -11,13 +11,12 @@ internal sealed class ListCodec(Type listType, ValueCodec item) : ValueCodec
         if (token.Type == JTokenType.Null) return null;
         if (token is not JArray items) throw context.Error($"expects an array, got {context.Describe(token)}", token);
         var result = (IList)Activator.CreateInstance(listType, items.Count)!;
-        var member = context.Member;
         for (int i = 0; i < items.Count; i++)
         {
-            context.Member = $"{member}[{i}]";
+            context.EnterIndex(i);
             result.Add(item.Read(items[i], context));
+            context.Leave();
         }
-        context.Member = member;
         return result;
     }
 

@@ -27,15 +27,14 @@ internal sealed class PlainCodec(Type type) : ValueCodec
         if (token is not JObject obj) throw context.Error($"expects an object of {type.Name}'s fields, got {context.Describe(token)}", token);
         var instance = Activator.CreateInstance(type)!;
         var members = ContentMembers.Of(type);
-        var owner = context.Member;
         foreach (var property in obj.Properties())
         {
             var member = members.Find(property.Name) ?? throw context.Error($"{type.Name} has no field '{property.Name}'", property);
             var codec = ContentValues.CodecFor(member.Type) ?? throw context.Error($"field '{property.Name}' has type {member.Type.Name}, which content files cannot hold", property);
-            context.Member = $"{owner}.{member.Name}";
+            context.EnterField(member.Name);
             member.Set(instance, codec.Read(property.Value, context));
+            context.Leave();
         }
-        context.Member = owner;
         return instance;
     }
 

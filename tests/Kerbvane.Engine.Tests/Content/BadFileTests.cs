@@ -42,7 +42,7 @@ public sealed class BadFileTests : IDisposable
         { "bad-enum", Showcase(""" "Gear": "Fly" """), "Root/Child", "Showcase.Gear: 'Fly' is not a Gear; expected one of Park, Reverse, Neutral, Drive" },
         { "bad-colour", Showcase(""" "Tint": "#12345" """), "Root/Child", "Showcase.Tint: expects a colour" },
         { "bad-list-item", Showcase(""" "Numbers": [1, "two"] """), "Root/Child", "Showcase.Numbers[1]: expects a whole number" },
-        { "bad-nested-field", Showcase(""" "Spec": { "Wieght": 1 } """), "Root/Child", "Showcase.Spec: Spec has no field 'Wieght'" },
+        { "bad-nested-field", Showcase(""" "Detail": { "Wieght": 1 } """), "Root/Child", "Showcase.Detail: Detail has no field 'Wieght'" },
         { "broken-path", Showcase(""" "Target": { "ref": "Root/Nobody" } """), "Root/Child", "Showcase.Target: broken reference: no object at 'Root/Nobody'" },
         { "broken-id", Showcase(""" "Target": { "ref": "#ghost" } """), "Root/Child", "broken reference: no object has the id 'ghost'" },
         { "missing-component", Showcase(""" "Probe": { "ref": "#root" } """), "Root/Child", "broken reference: 'Root' has no Probe component" },

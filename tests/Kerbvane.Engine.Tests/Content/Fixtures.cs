@@ -11,7 +11,7 @@ public enum Gear { Park, Reverse, Neutral, Drive }
 [Flags]
 public enum Lights { None = 0, Head = 1, Brake = 2, Fog = 4 }
 
-public sealed class Spec
+public sealed class Detail
 {
     public string Label = "";
     public float Weight;
@@ -50,9 +50,9 @@ public sealed class Showcase : Component
     public Color Tint = Color.White;
     public int[] Numbers = [];
     public List<string> Words = [];
-    public Spec Spec = new();
+    public Detail Detail = new();
     public Span Span;
-    public Spec[] Specs = [];
+    public Detail[] Details = [];
     public SceneObject? Target;
     public Transform? Anchor;
     public Probe? Probe;

@@ -26,8 +26,8 @@ public sealed class RoundTripTests : IDisposable
                     "Gear": "Drive", "Lights": "Head, Fog", "Small": 255,
                     "V2": [1, 2], "V3": [1.5, -2, 3], "V4": [1, 2, 3, 4], "Turn": [0, 45, 0], "Tint": "#FF800080",
                     "Numbers": [1, 2, 3], "Words": ["a", "b"],
-                    "Spec": { "Label": "x", "Weight": 2, "Marks": [4, 5], "Offset": [0, 1, 0] },
-                    "Span": { "Min": -1, "Max": 1 }, "Specs": [ { "Label": "first" }, { "Label": "second", "Weight": 3 } ],
+                    "Detail": { "Label": "x", "Weight": 2, "Marks": [4, 5], "Offset": [0, 1, 0] },
+                    "Span": { "Min": -1, "Max": 1 }, "Details": [ { "Label": "first" }, { "Label": "second", "Weight": 3 } ],
                     "Target": { "ref": "Garage/Platform" }, "Anchor": { "ref": "#door" }, "Probe": { "ref": "#door" },
                     "Poked": { "ref": "Garage/Platform", "component": "Probe", "index": 1 },
                     "AnyComponent": { "ref": "#door", "component": "Probe" },
@@ -130,8 +130,8 @@ public sealed class RoundTripTests : IDisposable
         Assert.Equal(new System.Numerics.Vector4(1, 2, 3, 4), s.V4);
         Assert.True(Mathematics.Rotation.Angle(Mathematics.Rotation.Euler(0, 45, 0), s.Turn) < 0.01f);
         Assert.Equal(Mathematics.Color.FromBytes(255, 128, 0, 128), s.Tint);
-        Assert.Equal(["first", "second"], s.Specs.Select(x => x.Label));
-        Assert.Equal(3f, s.Specs[1].Weight);
+        Assert.Equal(["first", "second"], s.Details.Select(x => x.Label));
+        Assert.Equal(3f, s.Details[1].Weight);
         Assert.Equal(42, s.Hidden);
         Assert.Same(platform, s.Target);
         Assert.Same(door.Transform, s.Anchor);
