@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Kerbvane.Engine;
 using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.Platform;
 using Kerbvane.Engine.Storage;
 using Kerbvane.Game.Levels;
 using Korvel.Managers;
@@ -61,15 +62,8 @@ public sealed partial class Database
         LocalKayitVersiyon += 1;
         if (!GameManager.AppStarted) return;
         Log.Info("[DATABASE] LocalKayitTarihi " + LocalKayitTarihi + " -  KayitNo: " + LocalKayitVersiyon);
-        try
-        {
-            Prefs.Save();
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // The values are still in memory; the next save tries again.
-            Log.Error("[DATABASE] The save store could not be written to disk: " + ex.Message);
-        }
+        // A failed write is logged by the store, which keeps the values for the next save.
+        Prefs.Save();
     }
 
     /// <summary>
@@ -132,13 +126,8 @@ public sealed partial class Database
         }
     }
 
-    // The one place where a stored quality level reaches the engine.
-    static void ApplyQualityLevel(int level)
-    {
-        // QUALITY-SWITCH: the engine's quality settings are not part of this build yet; once they
-        // are, this switches the engine to the level with expensive changes applied.
-        _ = level;
-    }
+    // The one place where a stored quality level reaches the engine; the renderer follows the switch.
+    static void ApplyQualityLevel(int level) => QualitySettings.SetQualityLevel(level);
 
     static void Raise(Action? handlers, string eventName)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kerbvane.Engine.Platform;
 using Kerbvane.Engine.Storage;
 using Kerbvane.Game.State;
 using Xunit;
@@ -175,6 +176,26 @@ public sealed class DatabasePropertyTests : HostedTest
         var when = new DateTime(2023, 11, 4, 8, 5, 6);
         Prefs.SetString("HediyeSandigiSonVerilmeTarihi", when.ToString(CultureInfo.CurrentCulture));
         Assert.Equal(when, _db.HediyeSandigiSonVerilmeTarihi);
+    }
+
+    [Fact]
+    public void Setting_the_quality_level_switches_the_engine_at_once()
+    {
+        var heard = new List<int>();
+        QualitySettings.QualityChanged += heard.Add;
+        try
+        {
+            _db.QualityLevel = 1;
+            Assert.Equal(1, QualitySettings.Level);
+            _db.QualityLevel = 4;
+        }
+        finally
+        {
+            QualitySettings.QualityChanged -= heard.Add;
+        }
+        Assert.Equal(4, QualitySettings.Level);
+        Assert.Equal([1, 4], heard);
+        Assert.Equal(4, Prefs.GetInt("QualityLevel"));
     }
 
     [Fact]

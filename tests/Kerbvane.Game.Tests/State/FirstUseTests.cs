@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Platform;
 using Kerbvane.Engine.Storage;
 using Kerbvane.Game.State;
 using Xunit;
@@ -51,6 +52,7 @@ public sealed class FirstUseTests : HostedTest
         Assert.Empty(db.FreeMaps);
         Assert.True(db.first);
         Assert.True(db.Sensor);
+        Assert.Equal(2, QualitySettings.Level);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Platform;
 using Kerbvane.Engine.Storage;
 using Kerbvane.Engine.Testing;
 using Kerbvane.Game.State;
@@ -64,6 +65,7 @@ public sealed class JsonCopyTests : HostedTest
 
         Assert.Equal(WithoutSaveDate(json), WithoutSaveDate(Utils.ToJson(target, pretty: false)));
         Assert.Equal(DateTime.MinValue, target.LocalKayitTarihi);
+        Assert.Equal(4, QualitySettings.Level);
         Assert.Equal((1, 1, 1), (gold, pearl, score));
     }
 

@@ -89,7 +89,7 @@ public sealed class PersistenceTests : IDisposable
         db.Gold = 1234;
         db.Save();
 
-        Assert.Contains(log.Errors, e => e.Message.StartsWith("[DATABASE] The save store could not be written", StringComparison.Ordinal));
+        Assert.Contains(log.Errors, e => e.Message.Contains("prefs.json", StringComparison.Ordinal));
         Assert.Equal(1234, db.Gold);
     }
 
