@@ -21,10 +21,7 @@ public static class GameLauncher
             Seed = options.Seed,
             LogToStandardError = true,
         });
-        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
-        {
-            if (e.ExceptionObject is Exception ex) Log.Exception(ex);
-        };
+        Log.CaptureUnhandledExceptions();
         Log.Info($"Kerbvane 2 starting headless; data in {host.Options.DataDirectory}");
         if (!LoadStartScene(host, options.Scene)) return 1;
         FrameRunner.Run(host, clock, options.Frames);

@@ -163,7 +163,7 @@ public sealed partial class GameHost : IDisposable
 
     void OpenLogSinks(HostOptions options)
     {
-        if (options.LogToStandardError) AddSink(new TextLogSink(Console.Error));
+        if (options.LogToStandardError) AddSink(new TextLogSink(Console.Error, traceErrors: false));
         if (options.DataDirectory is null) return;
         Directory.CreateDirectory(options.DataDirectory);
         var file = new StreamWriter(System.IO.Path.Combine(options.DataDirectory, "player.log"), append: false) { AutoFlush = true };
