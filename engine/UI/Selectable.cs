@@ -37,7 +37,7 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     public bool IsPressed { get; private set; }
     public bool HasFocus => UIModule.TryGet(GameHost.Current)?.Focused == this;
 
-    /// <summary>Whether it takes part now: enabled, active, interactable, and not inside a disabled group.</summary>
+    /// <summary>Whether it takes part now: enabled, on an active object, and interactable.</summary>
     public bool IsInteractable => _interactable && IsActiveAndEnabled;
 
     public SelectionState State =>
