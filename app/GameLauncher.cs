@@ -1,4 +1,5 @@
 using Kerbvane.Engine;
+using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Rendering;
@@ -30,25 +31,11 @@ public static class GameLauncher
             Seed = options.Seed,
             LogToStandardError = true,
         });
-        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
-        {
-            if (e.ExceptionObject is Exception ex) Log.Exception(ex);
-        };
+        Log.CaptureUnhandledExceptions();
         Log.Info($"Kerbvane 2 starting {(window is null ? "headless" : "in a window")}; data in {host.Options.DataDirectory}");
         if (window is not null) host.AddModule(new RenderModule(new RaylibRenderBackend()));
         RenderTestScene.Register(host.Scenes);
-        if (options.Scene is not null)
-        {
-            try
-            {
-                host.Scenes.LoadNow(options.Scene);
-            }
-            catch (SceneNotFoundException ex)
-            {
-                Console.Error.WriteLine($"kerbvane: {ex.Message}");
-                return 2;
-            }
-        }
+        if (!LoadStartScene(host, options.Scene)) return 1;
         if (window is null)
         {
             if (options.Screenshot is not null) Log.Warning("--screenshot needs a window; no picture is taken in a headless run.");
@@ -61,5 +48,21 @@ public static class GameLauncher
         host.NotifyQuit();
         Log.Info("Kerbvane 2 stopped.");
         return 0;
+    }
+
+    /// <summary>Loads the chosen scene, or build number 0; a bad content file or scene name is one error line, not a crash.</summary>
+    static bool LoadStartScene(GameHost host, string? scene)
+    {
+        try
+        {
+            host.Scenes.Source = ContentSceneSource.Locate();
+            host.Scenes.LoadNow(scene ?? host.Scenes.NameOfBuildIndex(0));
+            return true;
+        }
+        catch (Exception ex) when (ex is ContentException or SceneNotFoundException)
+        {
+            Log.Error($"Cannot start: {ex.Message}");
+            return false;
+        }
     }
 }

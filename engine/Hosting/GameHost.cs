@@ -65,6 +65,7 @@ public sealed partial class GameHost : IDisposable
             throw new InvalidOperationException("Scene objects may only be changed on the main thread; post the work to GameHost.MainThread.");
     }
 
+    /// <summary>Adds a module; one added while a phase runs joins from the next phase on.</summary>
     public T AddModule<T>(T module) where T : IEngineModule
     {
         _modules.Add(module);
@@ -96,7 +97,7 @@ public sealed partial class GameHost : IDisposable
     {
         AssertMainThread();
         Clock.BeginFrame();
-        foreach (var m in _modules) Guard(m.PollInput);
+        foreach (var m in _modules.ToArray()) Guard(m.PollInput);
         MainThread.Drain();
         Hooks.RunFirstFrames(this);
         while (Clock.TryBeginFixedStep())
@@ -106,7 +107,7 @@ public sealed partial class GameHost : IDisposable
             {
                 Hooks.RunFirstFrames(this);
                 Hooks.RunPhysicsStep(this);
-                foreach (var m in _modules) Guard(() => m.FixedStep(Clock.FixedDeltaTime));
+                foreach (var m in _modules.ToArray()) Guard(() => m.FixedStep(Clock.FixedDeltaTime));
             }
             finally
             {
@@ -144,12 +145,12 @@ public sealed partial class GameHost : IDisposable
 
     internal void NotifyObjectDestroyed(SceneObject o)
     {
-        foreach (var m in _modules) Guard(() => m.ObjectDestroyed(o));
+        foreach (var m in _modules.ToArray()) Guard(() => m.ObjectDestroyed(o));
     }
 
     internal void NotifyComponentDestroyed(Component c)
     {
-        foreach (var m in _modules) Guard(() => m.ComponentDestroyed(c));
+        foreach (var m in _modules.ToArray()) Guard(() => m.ComponentDestroyed(c));
     }
 
     void ForEachCreated(Action<Component> hook)
@@ -167,7 +168,7 @@ public sealed partial class GameHost : IDisposable
 
     void OpenLogSinks(HostOptions options)
     {
-        if (options.LogToStandardError) AddSink(new TextLogSink(Console.Error));
+        if (options.LogToStandardError) AddSink(new TextLogSink(Console.Error, traceErrors: false));
         if (options.DataDirectory is null) return;
         Directory.CreateDirectory(options.DataDirectory);
         var file = new StreamWriter(System.IO.Path.Combine(options.DataDirectory, "player.log"), append: false) { AutoFlush = true };
