@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.Platform;
 using Raylib_cs;
 using RlMaterial = Raylib_cs.Material;
 
@@ -7,8 +8,8 @@ namespace Kerbvane.Engine.Rendering.Backend;
 
 /// <summary>
 /// Draws the scene through raylib and OpenGL 3.3. Each frame: the sun's shadow map when the quality
-/// level has shadows; then every camera in depth order into one scene target of window size times
-/// the resolution scale (twice that when supersampling), or straight into the window when nothing
+/// level has shadows; then every camera in depth order into one scene target of the game's screen
+/// resolution (<see cref="Screen"/>) times the resolution scale (twice that when supersampling), or straight into the window when nothing
 /// is done to the picture afterwards; sky first, opaque objects sorted by
 /// material, copies of one mesh in one material drawn together in one instanced call,
 /// see-through ones back to front; finally one pass puts the target on the window with
@@ -20,6 +21,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     const int CullBack = 1;
     const int ShadowTextureSlot = 14;
     const int SweepEveryFrames = 300;
+    const int MaxTargetSize = 8192;
 
     readonly LitProgram _lit;
     readonly LitProgram _litInstanced;
@@ -34,6 +36,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     RenderTexture2D _scene;
     ShadowMap? _shadowMap;
     int _frame;
+    readonly GraphicsInfo _graphics;
+    readonly Func<GraphicsInfo?> _provider;
 
     public RaylibRenderBackend()
     {
@@ -52,7 +56,12 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         foreach (var p in LitPrograms) p.Shader.Set("shadowMap", ShadowTextureSlot);
         GraphicsApi = $"OpenGL {Rlgl.GetVersion()}";
-        Log.Info($"Rendering through raylib, {GraphicsApi}.");
+        var device = GlNative.RendererName();
+        // OpenGL 3.3 offers what shader model 4.0 does; memory and fill rate are not reported by GL.
+        _graphics = new GraphicsInfo { DeviceName = device, ShaderLevel = 40 };
+        _provider = () => _graphics;
+        SystemInfo.GraphicsProvider = _provider;
+        Log.Info($"Rendering through raylib, {GraphicsApi}, on {device ?? "an unnamed device"}.");
     }
 
     public string Name => "raylib";
@@ -80,12 +89,15 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
             return;
         }
 
+        // The game's screen resolution (which the window host keeps at the window's size until the game
+        // sets another), times the resolution scale, times two when supersampling.
         float scale = module.Environment.ResolutionScale * (quality.AntiAliasing == AntiAliasing.Supersample2x ? 2f : 1f);
+        int rw = Math.Clamp((int)MathF.Round(Screen.Width * scale), 1, MaxTargetSize);
+        int rh = Math.Clamp((int)MathF.Round(Screen.Height * scale), 1, MaxTargetSize);
         var grading = quality.Effects ? ActiveGrading(cameras) : null;
         // Without scaling, smoothing or grading there is nothing to do between the scene and the window,
         // so the cameras draw straight into the window and the extra copy is saved.
-        bool direct = scale == 1f && quality.AntiAliasing == AntiAliasing.None && grading is null;
-        int rw = direct ? sw : Math.Max(1, (int)MathF.Round(sw * scale)), rh = direct ? sh : Math.Max(1, (int)MathF.Round(sh * scale));
+        bool direct = rw == sw && rh == sh && quality.AntiAliasing == AntiAliasing.None && grading is null;
 
         var frame = new FrameCounts();
         var sun = module.Sun;
@@ -125,6 +137,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
 
     public void Dispose()
     {
+        if (SystemInfo.GraphicsProvider == _provider) SystemInfo.GraphicsProvider = null;
         _shadowMap?.Dispose();
         if (_scene.Id != 0) Raylib.UnloadRenderTexture(_scene);
         _meshes.Dispose();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbvane.Engine.Core;
+using Kerbvane.Engine.Platform;
 using Kerbvane.Engine.Rendering;
 using Kerbvane.Engine.Rendering.Samples;
 using Kerbvane.Engine.Scenes;
@@ -116,6 +117,49 @@ public sealed class RenderPictureTests(WindowFixture fixture)
         Assert.Equal(360, run.Module.Stats.RenderHeight);
         AssertReddish(frame.At(OnScreen(RenderTestScene.RedBoxCenter)), "the red box at half resolution");
         Assert.True(frame.At(1270, 10).B > 0.5f, "the sky reaches the window's corner");
+    }
+
+    [DisplayFact]
+    public void A_lower_screen_resolution_set_by_the_game_is_drawn_and_scaled_to_the_window()
+    {
+        using var run = StartScene(fixture);
+        run.Draw(1);
+        Screen.SetResolution(640, 360, fullScreen: false);
+        var frame = run.Draw();
+
+        Assert.Equal((640, 360), (run.Module.Stats.RenderWidth, run.Module.Stats.RenderHeight));
+        AssertReddish(frame.At(OnScreen(RenderTestScene.RedBoxCenter)), "the red box at the game's lower resolution");
+    }
+
+    [DisplayFact]
+    public void The_graphics_device_is_named_from_the_context()
+    {
+        using var run = StartScene(fixture);
+        Assert.NotEqual(SystemInfo.UnknownDeviceName, SystemInfo.GraphicsDeviceName);
+        Assert.Equal(40, SystemInfo.GraphicsShaderLevel);
+    }
+
+    [DisplayFact]
+    public void Changed_meshes_and_textures_are_uploaded_again()
+    {
+        using var run = StartScene(fixture);
+        var redBox = RendererOf("Red Box");
+        var crate = RendererOf("Crate");
+        var crateCentre = OnScreen(crate.WorldBounds.Center);
+        var redCentre = OnScreen(RenderTestScene.RedBoxCenter);
+        AssertReddish(run.Draw().At(redCentre), "the red box before its mesh moved");
+
+        var mesh = redBox.Mesh!;
+        mesh.Vertices = [.. mesh.Vertices.Select(v => v + new Vector3(0, 6f, 0))];
+        var texture = crate.SharedMaterial!.MainTexture!;
+        texture.Fill(new Color(0f, 0.2f, 1f));
+        texture.Apply();
+        var frame = run.Draw();
+
+        var where = frame.At(redCentre);
+        Assert.False(where.R > 0.45f && where.G < 0.3f, $"the red box's old place is still red ({where.ToHex()})");
+        var painted = frame.At(crateCentre);
+        Assert.True(painted.B > 0.4f && painted.R < 0.2f, $"the repainted crate is {painted.ToHex()}");
     }
 
     [DisplayFact]
