@@ -55,7 +55,14 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         _depthInstancedMaterial.Shader = _depthInstanced.Shader;
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         foreach (var p in LitPrograms) p.Shader.Set("shadowMap", ShadowTextureSlot);
-        GraphicsApi = $"OpenGL {Rlgl.GetVersion()}";
+        GraphicsApi = Rlgl.GetVersion() switch
+        {
+            GlVersion.OpenGl11 => "OpenGL 1.1",
+            GlVersion.OpenGl21 => "OpenGL 2.1",
+            GlVersion.OpenGl33 => "OpenGL 3.3",
+            GlVersion.OpenGl43 => "OpenGL 4.3",
+            var other => other.ToString(),
+        };
         var device = GlNative.RendererName();
         // OpenGL 3.3 offers what shader model 4.0 does; memory and fill rate are not reported by GL.
         _graphics = new GraphicsInfo { DeviceName = device, ShaderLevel = 40 };
