@@ -6,6 +6,7 @@ using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Rendering;
 using Kerbvane.Engine.Rendering.Backend;
 using Kerbvane.Engine.Timing;
+using Kerbvane.Engine.UI;
 using Raylib_cs;
 using EngineColor = Kerbvane.Engine.Mathematics.Color;
 using EngineMaterial = Kerbvane.Engine.Rendering.Material;
@@ -13,10 +14,9 @@ using EngineMaterial = Kerbvane.Engine.Rendering.Material;
 namespace Kerbvane.Bench;
 
 /// <summary>
-/// Frame time of 500 boxes in 3 materials plus 60 interface widgets, drawn by our renderer and by a
-/// plain raylib loop drawing the same boxes, rectangles and texts, in one window. Needs a display
-/// (Xvfb). The user-interface module is not part of this branch, so both sides draw the 60 widgets
-/// as raylib rectangles with texts.
+/// Frame time of 500 boxes in 3 materials plus 60 interface widgets (a panel with a label each),
+/// drawn by our renderer and interface module, against a plain raylib loop drawing the same boxes,
+/// rectangles and texts, in one window. Needs a display (Xvfb).
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
@@ -36,8 +36,8 @@ public sealed class RenderBenchmark : IBenchmark
         using var raw = new RawLoop();
         using var host = new GameHost(new HostOptions { Clock = new ManualClock(), Headless = false });
         var module = host.AddModule(new RenderModule(new RaylibRenderBackend()));
-        host.AddModule(new WidgetStandIn());
         BuildScene();
+        BuildWidgets();
 
         // Ours and the raw loop take turns, so that load from elsewhere on the machine falls on both alike.
         var results = new Dictionary<int, (double Ours, double Raw)>();
@@ -134,7 +134,7 @@ public sealed class RenderBenchmark : IBenchmark
                 Raylib.BeginMode3D(_camera);
                 for (int i = 0; i < _transforms.Length; i++) Raylib.DrawMesh(_mesh, _materials[_paints[i]], _transforms[i]);
                 Raylib.EndMode3D();
-                WidgetStandIn.DrawWidgets();
+                DrawRawWidgets();
                 Raylib.EndDrawing();
             }
         }
@@ -148,23 +148,45 @@ public sealed class RenderBenchmark : IBenchmark
 
     static Raylib_cs.Color ToRaylib(EngineColor c) => new((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)255);
 
-    /// <summary>Sixty panels with labels in window pixels, drawn on top of the scene like the interface would be.</summary>
-    sealed class WidgetStandIn : IEngineModule
+    /// <summary>Sixty panels with labels in window pixels: the plain raylib side of the interface.</summary>
+    static void DrawRawWidgets()
     {
-        public int DrawOrder => DrawOrders.Interface;
-
-        public void Draw() => DrawWidgets();
-
-        public static void DrawWidgets()
+        for (int i = 0; i < Widgets; i++)
         {
-            for (int i = 0; i < Widgets; i++)
-            {
-                int x = 10 + i % 10 * 126, y = 10 + i / 10 * 40;
-                Raylib.DrawRectangle(x, y, 118, 32, new Raylib_cs.Color(30, 30, 40, 200));
-                Raylib.DrawText(Labels[i], x + 6, y + 8, 16, Raylib_cs.Color.White);
-            }
+            var (x, y) = WidgetPlace(i);
+            Raylib.DrawRectangle(x, y, 118, 32, new Raylib_cs.Color(30, 30, 40, 200));
+            Raylib.DrawText(Labels[i], x + 6, y + 8, 16, Raylib_cs.Color.White);
         }
+    }
 
-        static readonly string[] Labels = [.. Enumerable.Range(0, Widgets).Select(i => $"Widget {i}")];
+    static readonly string[] Labels = [.. Enumerable.Range(0, Widgets).Select(i => $"Widget {i}")];
+
+    static (int X, int Y) WidgetPlace(int i) => (10 + i % 10 * 126, 10 + i / 10 * 40);
+
+    /// <summary>The same sixty panels as interface widgets on a canvas that maps one unit to one window pixel.</summary>
+    static void BuildWidgets()
+    {
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
+        for (int i = 0; i < Widgets; i++)
+        {
+            var (x, y) = WidgetPlace(i);
+            var panel = new SceneObject($"Panel {i}");
+            panel.Transform.SetParent(canvas.Transform, keepWorldPose: false);
+            var rect = panel.AddComponent<UIRect>();
+            rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0, 1);
+            rect.SizeDelta = new Vector2(118, 32);
+            rect.AnchoredPosition = new Vector2(x, -y);
+            panel.AddComponent<Kerbvane.Engine.UI.Image>().Color = new EngineColor(30 / 255f, 30 / 255f, 40 / 255f, 200 / 255f);
+
+            var label = new SceneObject("Label");
+            label.Transform.SetParent(panel.Transform, keepWorldPose: false);
+            label.AddComponent<UIRect>().Stretch(6, 0, 6, 0);
+            var text = label.AddComponent<Text>();
+            text.Value = Labels[i];
+            text.FontSize = 16;
+            text.Color = EngineColor.White;
+            text.Alignment = TextAnchor.MiddleLeft;
+        }
     }
 }

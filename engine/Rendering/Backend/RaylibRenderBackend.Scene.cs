@@ -33,7 +33,6 @@ public sealed unsafe partial class RaylibRenderBackend
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(vx, vy, vw, vh);
         Clear(cam, vx, vy, vw, vh);
-        if (cam.ClearFlags == CameraClearFlags.Skybox) DrawSky(module, viewProjection, rw, rh);
 
         Collect(module, cam, new Frustum(viewProjection), ref counts);
         Begin3D(view, projection);
@@ -50,6 +49,7 @@ public sealed unsafe partial class RaylibRenderBackend
             Rlgl.ActiveTextureSlot(0);
         }
         DrawItems(_opaque, shadow, instancing: true, ref counts);
+        if (cam.ClearFlags == CameraClearFlags.Skybox) DrawSky(module, viewProjection);
         if (_transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
@@ -81,7 +81,8 @@ public sealed unsafe partial class RaylibRenderBackend
         Rlgl.DisableScissorTest();
     }
 
-    void DrawSky(RenderModule module, Matrix4x4 viewProjection, int targetWidth, int targetHeight)
+    /// <summary>The sky on the far plane, after the opaque objects: depth-tested, writing no depth.</summary>
+    void DrawSky(RenderModule module, Matrix4x4 viewProjection)
     {
         var env = module.Environment;
         var sun = module.Sun;
@@ -92,22 +93,27 @@ public sealed unsafe partial class RaylibRenderBackend
         _sky.Set("skyGround", env.SkyGroundColor.Rgb());
         _sky.Set("toSun", sun is null ? Vector3.UnitY : -Vector3.Normalize(sun.Direction));
         _sky.Set("sunColor", sun is null ? Vector3.Zero : sun.Color.Rgb() * MathF.Min(sun.Intensity, 1.5f));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(_sky.Shader);
-        // The 2D projection spans the whole target, so this quad fills the camera's viewport; its
-        // texture coordinates carry the corners' positions on the view plane, from -1 to 1.
+        // The vertex shader places the corners itself from their texture coordinates (-1 to 1 across
+        // the viewport); the positions given here only make the quad.
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
         Rlgl.TexCoord2f(-1f, 1f);
         Rlgl.Vertex2f(0, 0);
         Rlgl.TexCoord2f(-1f, -1f);
-        Rlgl.Vertex2f(0, targetHeight);
+        Rlgl.Vertex2f(0, 1);
         Rlgl.TexCoord2f(1f, -1f);
-        Rlgl.Vertex2f(targetWidth, targetHeight);
+        Rlgl.Vertex2f(1, 1);
         Rlgl.TexCoord2f(1f, 1f);
-        Rlgl.Vertex2f(targetWidth, 0);
+        Rlgl.Vertex2f(1, 0);
         Rlgl.End();
         Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     void Collect(RenderModule module, Camera cam, in Frustum frustum, ref FrameCounts counts)

@@ -27,6 +27,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     readonly LitProgram _litInstanced;
     readonly GpuShader _sky;
     readonly GpuShader _post;
+    readonly GpuShader _postSmoothed;
     readonly GpuShader _depth;
     readonly GpuShader _depthInstanced;
     readonly GpuMeshCache _meshes = new();
@@ -45,7 +46,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         _lit = new LitProgram("lit", LitShaderSource.Vertex, instanced: false);
         _litInstanced = new LitProgram("instanced lit", LitShaderSource.InstancedVertex, instanced: true);
         _sky = new GpuShader("sky", SkyShaderSource.Vertex, SkyShaderSource.Fragment);
-        _post = new GpuShader("post", null, PostShaderSource.Fragment);
+        _post = new GpuShader("post", null, PostShaderSource.Fragment(smoothEdges: false));
+        _postSmoothed = new GpuShader("edge-smoothing post", null, PostShaderSource.Fragment(smoothEdges: true));
         _depth = new GpuShader("depth", DepthShaderSource.Vertex, DepthShaderSource.Fragment);
         _depthInstanced = new GpuShader("instanced depth", DepthShaderSource.InstancedVertex, DepthShaderSource.Fragment);
         _depthInstanced.UseInstanceAttribute("instanceTransform");
@@ -86,12 +88,11 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         module.ScreenWidth = sw;
         module.ScreenHeight = sh;
         foreach (var r in module.Renderers) r.IsVisible = false;
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-
         var cameras = module.Cameras;
         var quality = module.Quality;
         if (cameras.Count == 0)
         {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
             module.Stats = new RenderStats();
             return;
         }
@@ -111,15 +112,18 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         var shadow = PrepareShadows(module, quality, sun, cameras, ref frame);
         SetFrameUniforms(module.Environment, sun, shadow);
 
+        // Whatever the cameras leave uncovered shows black; the first camera's own clear does it when it fills the picture.
+        bool covered = cameras[0].Rect.Clamped() == ViewportRect.Full && cameras[0].ClearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor;
         if (direct)
         {
+            if (!covered) Raylib.ClearBackground(Raylib_cs.Color.Black);
             foreach (var cam in cameras) DrawCamera(module, cam, rw, rh, shadow, ref frame);
         }
         else
         {
             EnsureSceneTarget(rw, rh);
             Raylib.BeginTextureMode(_scene);
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            if (!covered) Raylib.ClearBackground(Raylib_cs.Color.Black);
             foreach (var cam in cameras) DrawCamera(module, cam, rw, rh, shadow, ref frame);
             Raylib.EndTextureMode();
             Present(quality, grading, rw, rh, sw, sh);
@@ -156,6 +160,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         _litInstanced.Dispose();
         _sky.Dispose();
         _post.Dispose();
+        _postSmoothed.Dispose();
         _depth.Dispose();
         _depthInstanced.Dispose();
     }

@@ -1,17 +1,17 @@
 namespace Kerbvane.Engine.Rendering.Backend;
 
 /// <summary>
-/// GLSL 330 for the sky behind everything. The view ray is worked out at the four corners only: it
-/// changes linearly across the screen, so interpolation gives each pixel its exact ray. The ray picks
-/// a colour between the ground, horizon and zenith colours, plus a sun disc with a soft glow around it.
+/// GLSL 330 for the sky behind everything. It is drawn after the opaque objects, on the far plane,
+/// so only pixels that nothing covers are shaded. The view ray is worked out at the four corners
+/// only: it changes linearly across the screen, so interpolation gives each pixel its exact ray. The
+/// ray picks a colour between the ground, horizon and zenith colours, plus a sun disc with a soft
+/// glow around it.
 /// </summary>
 internal static class SkyShaderSource
 {
     public const string Vertex = """
         #version 330
-        in vec3 vertexPosition;
         in vec2 vertexTexCoord;
-        uniform mat4 mvp;
         uniform mat4 inverseViewProjection;
         out vec3 rayDirection;
         void main()
@@ -19,7 +19,8 @@ internal static class SkyShaderSource
             vec4 farPoint = inverseViewProjection * vec4(vertexTexCoord, 1.0, 1.0);
             vec4 nearPoint = inverseViewProjection * vec4(vertexTexCoord, -1.0, 1.0);
             rayDirection = farPoint.xyz / farPoint.w - nearPoint.xyz / nearPoint.w;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // The corners come as view-plane positions; depth 1 puts the sky behind everything drawn.
+            gl_Position = vec4(vertexTexCoord, 1.0, 1.0);
         }
         """;
 
