@@ -15,9 +15,9 @@ public sealed class RenderPictureTests(WindowFixture fixture)
 {
     const float Tolerance = 0.04f;
 
-    static WindowRun StartScene(WindowFixture fixture, int quality = 3)
+    static WindowRun StartScene(WindowFixture fixture, int quality = 3, params Hosting.IEngineModule[] first)
     {
-        var run = fixture.Start();
+        var run = fixture.Start(first);
         run.Module.QualityLevel = quality;
         RenderTestScene.Register(run.Host.Scenes);
         run.Host.Scenes.LoadNow(RenderTestScene.Name);
@@ -216,6 +216,32 @@ public sealed class RenderPictureTests(WindowFixture fixture)
         }
         var red = frame.At(OnScreen(RenderTestScene.RedBoxCenter));
         AssertReddish(red, "the red box drawn after the copies");
+    }
+
+    [DisplayFact]
+    public void Modules_at_the_interface_order_draw_on_top_at_full_window_resolution()
+    {
+        // Added before the render module, yet drawn after the scene because of its draw order.
+        using var run = StartScene(fixture, 3, new Overlay());
+        RenderSettings.ResolutionScale = 0.5f;
+        var frame = run.Draw();
+
+        var inside = frame.At(Overlay.Left + 5, Overlay.Top + 5);
+        Assert.True(inside.R > 0.9f && inside.G < 0.1f && inside.B > 0.9f, $"the overlay's square is {inside.ToHex()}");
+        // One window pixel past the square's edge is scene again: the overlay was not scaled with the 3D picture.
+        var outside = frame.At(Overlay.Left + Overlay.Size, Overlay.Top + 5);
+        Assert.False(outside.R > 0.9f && outside.G < 0.1f && outside.B > 0.9f, $"the pixel past the square is {outside.ToHex()}");
+    }
+
+    /// <summary>A 2D module like the interface: a magenta square in window pixels.</summary>
+    sealed class Overlay : Hosting.IEngineModule
+    {
+        // Odd numbers, so that a picture drawn at half size could not hit the same edges.
+        public const int Left = 101, Top = 101, Size = 41;
+
+        public int DrawOrder => DrawOrders.Interface;
+
+        public void Draw() => Raylib_cs.Raylib.DrawRectangle(Left, Top, Size, Size, new Raylib_cs.Color(255, 0, 255, 255));
     }
 
     static bool Between(float v, float a, float b) => v >= MathF.Min(a, b) - Tolerance && v <= MathF.Max(a, b) + Tolerance;
