@@ -78,7 +78,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     /// <summary>The graphics interface in use, for system information.</summary>
     public string GraphicsApi { get; }
 
-    /// <summary>GPU copies of textures; the user interface draws its pictures through the same cache.</summary>
+    /// <summary>GPU copies of textures, for any other raylib drawing that shows an engine texture.</summary>
     public GpuTextureCache Textures { get; } = new();
 
     public void Render(RenderModule module)
