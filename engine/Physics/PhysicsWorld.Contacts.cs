@@ -12,6 +12,12 @@ public sealed partial class PhysicsWorld
     /// <summary>A touching pair stays touching until its gap grows past this, so resting contacts do not flicker.</summary>
     const float ReleaseGap = 0.02f;
 
+    /// <summary>
+    /// Steps a pair may go without touching before it counts as parted. A fast body stopped by a
+    /// predicted contact can lose it for a step or two before it settles; that is one touch.
+    /// </summary>
+    const int PartingSteps = 3;
+
     readonly Dictionary<PairKey, ContactState> _touching = [];
     readonly Dictionary<PairKey, ContactState> _found = [];
     readonly List<PairKey> _keys = [];
@@ -22,6 +28,7 @@ public sealed partial class PhysicsWorld
         public Collider Low { get; } = low;
         public Collider High { get; } = high;
         public bool Touch { get; set; }
+        public int StepsApart { get; set; }
         public float Deepest { get; set; } = float.NegativeInfinity;
 
         /// <summary>Contact points from the lower-id collider's side.</summary>
@@ -63,7 +70,7 @@ public sealed partial class PhysicsWorld
                 _touching[key] = now!;
                 if (now!.Low.Body!.IsAwake || now.High.Body!.IsAwake) QueueCollision(PhysicsEventKind.CollisionStay, now, preStep: false);
             }
-            else if (before is not null)
+            else if (before is not null && ++before.StepsApart >= PartingSteps)
             {
                 _touching.Remove(key);
                 QueueCollision(PhysicsEventKind.CollisionExit, before, preStep: false);
@@ -86,9 +93,12 @@ public sealed partial class PhysicsWorld
             _found[key] = state;
         }
         bool lowIsBody2 = state.Low == c2;
+        // Bits 0-3 mark contacts valid now, bits 4-7 those the solver used in this step (a contact
+        // that stopped a fast body may already have broken again when the step ends).
+        uint live = (data.UsageMask | (data.UsageMask >> 4)) & 0xFu;
         for (int i = 0; i < 4; i++)
         {
-            if ((data.UsageMask & (1u << i)) == 0) continue;
+            if ((live & (1u << i)) == 0) continue;
             ref var contact = ref ContactAt(ref data, i);
             var p1 = b1.Position + contact.RelativePosition1;
             var p2 = b2.Position + contact.RelativePosition2;

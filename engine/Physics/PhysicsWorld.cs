@@ -31,6 +31,8 @@ public sealed partial class PhysicsWorld : IEngineModule
         _world = new World
         {
             SubstepCount = 2,
+            // Let a predicted contact close its whole gap, so a fast body stops touching the obstacle rather than just short of it.
+            CcdRelaxationFactor = 1f,
             Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f),
             BroadPhaseFilter = new LayerFilter(this),
         };
