@@ -156,26 +156,41 @@ internal sealed class PhysicsBody
     }
 
     /// <summary>
-    /// Just before a step: turns the forces gathered since the last one into velocity, and sets a
-    /// kinematic body's velocity so that it reaches its move target within the step.
+    /// Just before a step: sets a kinematic body's velocity so that it reaches its move target
+    /// within the step, and turns the forces gathered since the last step into a velocity change
+    /// per substep, which <see cref="ApplySubstepForces"/> adds at the start of each substep as
+    /// gravity is added, so that a body held up by forces rests with no velocity at all.
     /// </summary>
-    public void BeginStep(float dt)
+    public void BeginStep(float dt, int substeps)
     {
+        HasSubstepForces = false;
         if (!IsStatic)
         {
             if (_movePosition is not null || _moveRotation is not null) ApplyMoveTarget(dt);
             if (_force != Vector3.Zero || _torque != Vector3.Zero)
             {
+                float h = dt / substeps;
                 ref var data = ref Jitter.Data;
-                var invMass = data.InverseMassVector.ToNumerics();
-                Velocity += invMass * _force * dt;
-                AngularVelocity += ApplyInverseInertia(_torque) * dt;
+                _substepVelocity = data.InverseMassVector.ToNumerics() * _force * h;
+                _substepAngularVelocity = ApplyInverseInertia(_torque) * h;
                 _force = Vector3.Zero;
                 _torque = Vector3.Zero;
+                HasSubstepForces = true;
             }
         }
         PreStepVelocity = Velocity;
         PreStepAngularVelocity = AngularVelocity;
+    }
+
+    Vector3 _substepVelocity;
+    Vector3 _substepAngularVelocity;
+
+    public bool HasSubstepForces { get; private set; }
+
+    public void ApplySubstepForces()
+    {
+        Velocity += _substepVelocity;
+        AngularVelocity += _substepAngularVelocity;
     }
 
     void ApplyMoveTarget(float dt)

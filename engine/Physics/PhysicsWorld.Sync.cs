@@ -10,6 +10,12 @@ public sealed partial class PhysicsWorld
     const float RelativeTolerance = 1e-4f;
 
     readonly List<RigidBodyShape> _buildScratch = [];
+    readonly List<PhysicsBody> _pushing = [];
+
+    void OnPreSubStep(Jitter2.TimeStep step)
+    {
+        foreach (var body in _pushing) body.ApplySubstepForces();
+    }
 
     /// <summary>
     /// Brings the Jitter world up to date with the scene: attaches colliders left without a body,
@@ -162,7 +168,12 @@ public sealed partial class PhysicsWorld
     internal void Step(float dt)
     {
         Prepare();
-        foreach (var body in _moving) body.BeginStep(dt);
+        _pushing.Clear();
+        foreach (var body in _moving)
+        {
+            body.BeginStep(dt, _world.SubstepCount);
+            if (body.HasSubstepForces) _pushing.Add(body);
+        }
         _world.Step(dt, multiThread: false);
         StepCount++;
         foreach (var body in _moving) Pull(body);

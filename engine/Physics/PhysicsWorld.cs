@@ -36,6 +36,7 @@ public sealed partial class PhysicsWorld : IEngineModule
             Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f),
             BroadPhaseFilter = new LayerFilter(this),
         };
+        _world.PreSubStep += OnPreSubStep;
         Array.Fill(_layerMatrix, uint.MaxValue);
     }
 
