@@ -8,7 +8,7 @@ public sealed partial class Car
     const float Gravity = 9.81f;
 
     /// <summary>Full-lock steering angle at parking speed, in degrees, for an imaginary wheel midway between the front wheels.</summary>
-    public float MaxSteerAngle = 34f;
+    public float MaxSteerAngle = 35f;
 
     /// <summary>Full-lock angle at three quarters of the top speed and above.</summary>
     public float HighSpeedSteerAngle = 6f;

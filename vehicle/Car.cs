@@ -36,11 +36,20 @@ public sealed partial class Car : Component
     /// <summary>Raised for every collision after the collision listeners, with its strength from 0 (a touch) to 1 (a crash).</summary>
     public event Action<Car, Collision, float>? Impact;
 
-    /// <summary>What the driver asks for; set by whoever drives, read every physics step.</summary>
+    /// <summary>
+    /// What the driver asks for; set by whoever drives, read every physics step. A gear request
+    /// in it is carried out at once (when the player has control) and not kept.
+    /// </summary>
     public DriverInput Input
     {
         get => _input;
-        set => _input = value;
+        set
+        {
+            _input = value.Limited() with { GearShift = 0 };
+            if (!_playerControlled) return;
+            if (value.GearShift > 0) ShiftUp();
+            else if (value.GearShift < 0) ShiftDown();
+        }
     }
 
     /// <summary>Off: no input reaches the car; it rolls on without throttle and without creeping.</summary>
@@ -109,15 +118,7 @@ public sealed partial class Car : Component
     }
 
     /// <summary>The driver's input for this step, or none when the player has no control.</summary>
-    DriverInput TakeInput()
-    {
-        var input = _input.Limited();
-        _input = _input with { GearShift = 0 };
-        if (!_playerControlled) return DriverInput.None;
-        if (input.GearShift > 0) ShiftUp();
-        else if (input.GearShift < 0) ShiftDown();
-        return input;
-    }
+    DriverInput TakeInput() => _playerControlled ? _input : DriverInput.None;
 
     void FindParts()
     {

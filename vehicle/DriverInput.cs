@@ -17,7 +17,7 @@ public record struct DriverInput
 
     public bool Handbrake { get; init; }
 
-    /// <summary>+1 asks for one gear up (R to N to D), -1 one down; the car takes the request once and clears it.</summary>
+    /// <summary>+1 asks for one gear up (R to N to D), -1 one down; the car shifts when the input is set.</summary>
     public int GearShift { get; init; }
 
     public static DriverInput None => default;
