@@ -136,15 +136,23 @@ public sealed partial class Car
         bool creep = _playerControlled && throttle <= 0f && brake <= 0f && !input.Handbrake;
         float drive = DriveForce(throttle, creep, wheelSpeed, dt);
 
+        // The braked wheels hold the whole car between them, in proportion to their loads.
+        float brakedLoad = 0f;
+        foreach (var w in _wheels)
+            if (w.IsGrounded && (brake > 0f || (input.Handbrake && w.Handbrake))) brakedLoad += w.Load;
+
         float steerAngle = _steer * SteerLockAngle;
         foreach (var w in _wheels)
         {
             w.SteerAngle = w.Steers ? AckermannAngle(steerAngle, w.Mount.X) : 0f;
             if (!w.IsGrounded) continue;
             float wheelDrive = IsDriven(w) && drivenGrounded > 0 ? drive / drivenGrounded : 0f;
+            bool locked = input.Handbrake && w.Handbrake;
             float wheelBrake = brake * BrakeForce / _wheels.Count + RollingResistance * w.Load;
-            if (input.Handbrake && w.Handbrake) wheelBrake += HandbrakeForce / Math.Max(1, handbrakeWheels);
-            ApplyTyreForces(w, rb, up, forward, com, wheelDrive, wheelBrake, dt);
+            if (locked) wheelBrake += HandbrakeForce / Math.Max(1, handbrakeWheels);
+            bool braked = brake > 0f || locked;
+            float holdMass = braked && brakedLoad > 0f ? rb.Mass * w.Load / brakedLoad : w.Load / Gravity;
+            ApplyTyreForces(w, rb, up, forward, com, wheelDrive, wheelBrake, holdMass, dt);
         }
 
         var v = rb.Velocity;
@@ -215,9 +223,10 @@ public sealed partial class Car
     /// <summary>
     /// Tyre forces: drive and brakes along the wheel, a sideways force that takes out most of the
     /// slip in one step, the two together within the friction circle of grip times load.
-    /// Brakes never push a wheel backwards; at a standstill they hold it.
+    /// Brakes never push a wheel backwards; at a standstill they hold it, stopping the mass given
+    /// (its own share of the car, or more when only some wheels brake).
     /// </summary>
-    void ApplyTyreForces(Wheel w, Rigidbody rb, Vector3 up, Vector3 forward, Vector3 com, float drive, float braking, float dt)
+    void ApplyTyreForces(Wheel w, Rigidbody rb, Vector3 up, Vector3 forward, Vector3 com, float drive, float braking, float holdMass, float dt)
     {
         var hit = w.GroundHit!.Value;
         var n = hit.Normal;
@@ -234,7 +243,7 @@ public sealed partial class Car
 
         // The force that would leave the tyre still at the end of the step, against gravity's pull along it too.
         var gravity = Physics.Gravity;
-        float hold = -vLong * share / dt - share * Vector3.Dot(gravity, along);
+        float hold = -vLong * holdMass / dt - holdMass * Vector3.Dot(gravity, along);
         float longitudinal = drive + Math.Clamp(hold - drive, -braking, braking);
         float lateral = (-vSide * share / dt) * LateralStiffness - share * Vector3.Dot(gravity, side);
 

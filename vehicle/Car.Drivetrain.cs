@@ -144,9 +144,12 @@ public sealed partial class Car
             _gear = gear + 1;
             _shiftTimer = ShiftTime;
         }
-        else if (gear > 1 && rpm * TotalRatio(gear - 1) / TotalRatio(gear) < MaxRpm * 0.7f && rpm < MaxRpm * 0.4f)
+        else if (gear > 1 && rpm < MaxRpm * 0.4f)
         {
-            _gear = gear - 1;
+            // Straight down to the gear that suits the speed, so that a car that was stopped hard drives off at once.
+            int target = gear - 1;
+            while (target > 1 && rpm * TotalRatio(target) / TotalRatio(gear) < MaxRpm * 0.45f) target--;
+            _gear = target;
             _shiftTimer = ShiftTime * 0.5f;
         }
     }

@@ -9,8 +9,11 @@ public sealed partial class PhysicsWorld
     /// <summary>Contacts closer than this count as touching even when the solver had nothing to push.</summary>
     const float TouchSlop = 1e-3f;
 
-    /// <summary>A touching pair stays touching until its gap grows past this, so resting contacts do not flicker.</summary>
-    const float ReleaseGap = 0.02f;
+    /// <summary>
+    /// A touching pair stays touching until its gap grows past this, so resting contacts do not
+    /// flicker and a body stopped just short of an obstacle by a predicted contact still touches it.
+    /// </summary>
+    const float ReleaseGap = 0.05f;
 
     /// <summary>
     /// Steps a pair may go without touching before it counts as parted. A fast body stopped by a
@@ -60,6 +63,12 @@ public sealed partial class PhysicsWorld
             _found.TryGetValue(key, out var now);
             _touching.TryGetValue(key, out var before);
             bool touching = now is not null && (now.Touch || (before is not null && now.Deepest > -ReleaseGap));
+            if (!touching && before is not null && Gap(before.Low, before.High) < ReleaseGap)
+            {
+                before.StepsApart = 0;
+                now = before;
+                touching = true;
+            }
             if (touching && before is null)
             {
                 _touching[key] = now!;
@@ -114,6 +123,27 @@ public sealed partial class PhysicsWorld
                 state.Points.Add(new ContactPoint(point, normal, -depth, state.Low, state.High));
             }
         }
+    }
+
+    /// <summary>The shortest distance between two colliders' shapes; 0 when they overlap.</summary>
+    static float Gap(Collider a, Collider b)
+    {
+        float best = float.PositiveInfinity;
+        foreach (var sa in a.Shapes)
+        {
+            var ra = sa.RigidBody;
+            var oa = ra.Orientation;
+            var pa = ra.Position;
+            foreach (var sb in b.Shapes)
+            {
+                var rb = sb.RigidBody;
+                var ob = rb.Orientation;
+                var pb = rb.Position;
+                if (!Jitter2.Collision.NarrowPhase.Distance(sa, sb, oa, ob, pa, pb, out _, out _, out _, out var distance)) return 0f;
+                best = MathF.Min(best, distance);
+            }
+        }
+        return best;
     }
 
     static ref ContactData.Contact ContactAt(ref ContactData data, int i)
