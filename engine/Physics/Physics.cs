@@ -1,6 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision;
-using Jitter2.LinearMath;
 
 namespace Kerbvane.Engine.Physics;
 
@@ -77,26 +75,11 @@ public static class Physics
     public static bool CheckBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = AllLayers, bool hitTriggers = false) =>
         Box(center, halfExtents, orientation, layerMask, hitTriggers, firstOnly: true).Length > 0;
 
-    static Collider[] Sphere(Vector3 center, float radius, int layerMask, bool hitTriggers, bool firstOnly)
-    {
-        if (!(radius > 0f)) return [];
-        var sphere = SupportPrimitives.CreateSphere(radius);
-        var box = new JBoundingBox((center - new Vector3(radius)).ToJ(), (center + new Vector3(radius)).ToJ());
-        return World.Overlap(sphere, center, Quaternion.Identity, box, layerMask, hitTriggers, firstOnly);
-    }
+    static Collider[] Sphere(Vector3 center, float radius, int layerMask, bool hitTriggers, bool firstOnly) =>
+        World.OverlapSphere(center, radius, layerMask, hitTriggers, firstOnly);
 
-    static Collider[] Box(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask, bool hitTriggers, bool firstOnly)
-    {
-        if (!(halfExtents.X > 0f && halfExtents.Y > 0f && halfExtents.Z > 0f)) return [];
-        var volume = SupportPrimitives.CreateBox(halfExtents.ToJ());
-        var m = Matrix4x4.CreateFromQuaternion(orientation);
-        var reach = new Vector3(
-            MathF.Abs(m.M11) * halfExtents.X + MathF.Abs(m.M21) * halfExtents.Y + MathF.Abs(m.M31) * halfExtents.Z,
-            MathF.Abs(m.M12) * halfExtents.X + MathF.Abs(m.M22) * halfExtents.Y + MathF.Abs(m.M32) * halfExtents.Z,
-            MathF.Abs(m.M13) * halfExtents.X + MathF.Abs(m.M23) * halfExtents.Y + MathF.Abs(m.M33) * halfExtents.Z);
-        var box = new JBoundingBox((center - reach).ToJ(), (center + reach).ToJ());
-        return World.Overlap(volume, center, orientation, box, layerMask, hitTriggers, firstOnly);
-    }
+    static Collider[] Box(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask, bool hitTriggers, bool firstOnly) =>
+        World.OverlapBox(center, halfExtents, orientation, layerMask, hitTriggers, firstOnly);
 
     static void CheckLayer(int layer)
     {

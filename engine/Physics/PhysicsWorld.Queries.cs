@@ -14,26 +14,33 @@ public sealed partial class PhysicsWorld
     int _queryMask;
     bool _queryTriggers;
     PhysicsBody? _queryIgnore;
+    bool _queryStaticOnly;
 
     bool Accepts(Collider c) =>
-        (_queryMask & (1 << c.SceneObject.Layer)) != 0 && (_queryTriggers || !c.IsTrigger) && (_queryIgnore is null || c.Body != _queryIgnore);
+        (_queryMask & (1 << c.SceneObject.Layer)) != 0 && (_queryTriggers || !c.IsTrigger)
+        && (_queryIgnore is null || c.Body != _queryIgnore) && (!_queryStaticOnly || c.Body is { IsStatic: true });
 
-    void BeginQuery(int layerMask, bool hitTriggers, Rigidbody? ignore)
+    void BeginQuery(int layerMask, bool hitTriggers, Rigidbody? ignore, bool staticOnly = false)
     {
         Prepare();
         _queryMask = layerMask;
         _queryTriggers = hitTriggers;
         _queryIgnore = ignore?.Body;
+        _queryStaticOnly = staticOnly;
     }
 
     /// <summary>The nearest collider along a ray. A collider that holds the ray's origin is not hit.</summary>
-    internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, Rigidbody? ignore, out RaycastHit hit)
+    internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, Rigidbody? ignore, out RaycastHit hit) =>
+        Raycast(origin, direction, maxDistance, layerMask, hitTriggers, ignore, staticOnly: false, out hit);
+
+    /// <summary>As the ray cast above; <paramref name="staticOnly"/> leaves out every collider on a rigid body.</summary>
+    internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, Rigidbody? ignore, bool staticOnly, out RaycastHit hit)
     {
         hit = default;
         float length = direction.Length();
         if (!(length > 1e-9f) || !(maxDistance > 0f)) return false;
         var dir = direction / length;
-        BeginQuery(layerMask, hitTriggers, ignore);
+        BeginQuery(layerMask, hitTriggers, ignore, staticOnly);
         _rayPre ??= proxy => proxy is IColliderShape s && Accepts(s.Collider);
         _rayPost ??= static result => result.Lambda > 0f || result.Normal != JVector.Zero;
         var o = origin.ToJ();
@@ -95,11 +102,40 @@ public sealed partial class PhysicsWorld
         return found;
     }
 
+    internal Collider[] OverlapSphere(Vector3 center, float radius, int layerMask, bool hitTriggers, bool firstOnly, bool staticOnly = false)
+    {
+        if (!(radius > 0f)) return [];
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        var box = new JBoundingBox((center - new Vector3(radius)).ToJ(), (center + new Vector3(radius)).ToJ());
+        return Overlap(sphere, center, Quaternion.Identity, box, layerMask, hitTriggers, firstOnly, staticOnly);
+    }
+
+    internal Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask, bool hitTriggers, bool firstOnly, bool staticOnly = false)
+    {
+        if (!(halfExtents.X > 0f && halfExtents.Y > 0f && halfExtents.Z > 0f)) return [];
+        var volume = SupportPrimitives.CreateBox(halfExtents.ToJ());
+        var m = Matrix4x4.CreateFromQuaternion(orientation);
+        var reach = new Vector3(
+            MathF.Abs(m.M11) * halfExtents.X + MathF.Abs(m.M21) * halfExtents.Y + MathF.Abs(m.M31) * halfExtents.Z,
+            MathF.Abs(m.M12) * halfExtents.X + MathF.Abs(m.M22) * halfExtents.Y + MathF.Abs(m.M32) * halfExtents.Z,
+            MathF.Abs(m.M13) * halfExtents.X + MathF.Abs(m.M23) * halfExtents.Y + MathF.Abs(m.M33) * halfExtents.Z);
+        var box = new JBoundingBox((center - reach).ToJ(), (center + reach).ToJ());
+        return Overlap(volume, center, orientation, box, layerMask, hitTriggers, firstOnly, staticOnly);
+    }
+
+    /// <summary>Every static collider, in registration order.</summary>
+    internal IEnumerable<Collider> StaticColliders()
+    {
+        Prepare();
+        foreach (var c in _colliders)
+            if (c.Body is { IsStatic: true }) yield return c;
+    }
+
     /// <summary>The colliders that overlap a convex volume, in registration order.</summary>
-    internal Collider[] Overlap<T>(in T volume, Vector3 center, Quaternion orientation, in JBoundingBox box, int layerMask, bool hitTriggers, bool firstOnly)
+    Collider[] Overlap<T>(in T volume, Vector3 center, Quaternion orientation, in JBoundingBox box, int layerMask, bool hitTriggers, bool firstOnly, bool staticOnly = false)
         where T : ISupportMappable
     {
-        BeginQuery(layerMask, hitTriggers, null);
+        BeginQuery(layerMask, hitTriggers, null, staticOnly);
         _queryHits.Clear();
         _world.DynamicTree.Query(_queryHits, box);
         _querySeen.Clear();

@@ -11,6 +11,23 @@ public sealed partial class PhysicsWorld
 
     readonly List<RigidBodyShape> _buildScratch = [];
     readonly List<PhysicsBody> _pushing = [];
+    int _batchDepth;
+
+    /// <summary>
+    /// Brings the world up to date once and then lets queries skip that until the returned scope
+    /// is disposed: for many queries in a row against a scene that does not change meanwhile.
+    /// </summary>
+    internal QueryBatch BatchQueries()
+    {
+        Prepare();
+        _batchDepth++;
+        return new QueryBatch(this);
+    }
+
+    internal readonly struct QueryBatch(PhysicsWorld world) : IDisposable
+    {
+        public void Dispose() => world._batchDepth--;
+    }
 
     void OnPreSubStep(Jitter2.TimeStep step)
     {
@@ -24,6 +41,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal void Prepare()
     {
+        if (_batchDepth > 0) return;
         if (_unattached.Count > 0)
         {
             var waiting = _unattached.ToArray();
@@ -53,7 +71,11 @@ public sealed partial class PhysicsWorld
             }
         }
         if (body.Dirty) Rebuild(body, pos, rot);
-        else if (pos != body.SyncedPosition || rot != body.SyncedRotation) Place(body, pos, rot);
+        else if (pos != body.SyncedPosition || rot != body.SyncedRotation)
+        {
+            Place(body, pos, rot);
+            if (body.IsStatic) StaticVersion++;
+        }
     }
 
     void PlaceFromTransform(PhysicsBody body) => Place(body, body.Owner.Position, body.Owner.Rotation);
@@ -118,6 +140,7 @@ public sealed partial class PhysicsWorld
 
         body.CenterOfMass = com;
         if (!body.IsStatic) SetMass(body);
+        else StaticVersion++;
         body.ApplySettings();
         body.Dirty = false;
         Place(body, pos, rot);

@@ -61,6 +61,9 @@ public sealed partial class PhysicsWorld : IEngineModule
 
     internal World Jitter => _world;
 
+    /// <summary>Grows whenever a static collider is added, removed, moved or changed, so that what is baked from them can tell it is stale.</summary>
+    public long StaticVersion { get; private set; }
+
     /// <summary>Rigid bodies and static colliders in the world.</summary>
     public int BodyCount => _bodies.Count;
 
@@ -124,6 +127,7 @@ public sealed partial class PhysicsWorld : IEngineModule
         else
         {
             var holder = new PhysicsBody(_world, c.Transform, null, _nextBodyOrder++);
+            StaticVersion++;
             _bodies.Add(holder);
             Attach(c, holder);
             PlaceFromTransform(holder);
@@ -170,6 +174,7 @@ public sealed partial class PhysicsWorld : IEngineModule
 
     void RemoveBody(PhysicsBody body)
     {
+        if (body.IsStatic) StaticVersion++;
         foreach (var c in body.Colliders.ToArray()) Detach(c, reportExits: true);
         _bodies.Remove(body);
         _moving.Remove(body);
