@@ -24,10 +24,7 @@ public sealed partial class PhysicsWorld
         return new QueryBatch(this);
     }
 
-    internal readonly struct QueryBatch(PhysicsWorld world) : IDisposable
-    {
-        public void Dispose() => world._batchDepth--;
-    }
+    internal void EndBatch() => _batchDepth--;
 
     void OnPreSubStep(Jitter2.TimeStep step)
     {
@@ -50,6 +47,12 @@ public sealed partial class PhysicsWorld
                 if (c.Body is null && c.IsActiveAndEnabled) Register(c);
         }
         for (int i = 0; i < _bodies.Count; i++) Synchronise(_bodies[i]);
+    }
+
+    /// <summary>Brings one body up to date, for a question about it alone.</summary>
+    internal void Prepare(PhysicsBody body)
+    {
+        if (_batchDepth == 0) Synchronise(body);
     }
 
     void Synchronise(PhysicsBody body)

@@ -121,7 +121,11 @@ public sealed class Rigidbody : Component
     /// </summary>
     public Vector3 CenterOfMass
     {
-        get { PhysicsWorld.Existing?.Prepare(); return Body?.CenterOfMass ?? _centerOfMass ?? Vector3.Zero; }
+        get
+        {
+            if (Body is { Dirty: true } body) PhysicsWorld.Existing?.Prepare(body);
+            return Body?.CenterOfMass ?? _centerOfMass ?? Vector3.Zero;
+        }
         set { _centerOfMass = value; MarkDirty(); }
     }
 
@@ -133,7 +137,7 @@ public sealed class Rigidbody : Component
 
     internal Vector3? ExplicitCenterOfMass => _centerOfMass;
 
-    public Vector3 WorldCenterOfMass => Transform.Position + Vector3.Transform(CenterOfMass, Transform.Rotation);
+    public Vector3 WorldCenterOfMass => Body is { Dirty: false } body ? body.Position : Transform.Position + Vector3.Transform(CenterOfMass, Transform.Rotation);
 
     /// <summary>Asleep: at rest and left out of the simulation until something touches or moves it.</summary>
     public bool IsSleeping => Body is { IsAwake: false };
