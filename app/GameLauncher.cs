@@ -1,6 +1,11 @@
 using Kerbvane.Engine;
+using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Hosting;
+using Kerbvane.Engine.Rendering;
+using Kerbvane.Engine.Rendering.Backend;
+using Kerbvane.Engine.Rendering.Samples;
+using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Timing;
 
 namespace Kerbvane.App;
@@ -10,23 +15,54 @@ public static class GameLauncher
 {
     public static int Run(CommandLine options)
     {
+        if (!options.Headless && !WindowHost.DisplayAvailable)
+        {
+            Console.Error.WriteLine("kerbvane: no display to open a window on (set DISPLAY, or run with --headless)");
+            return 1;
+        }
+        // The window outlives the host, so the host's modules release their GPU objects while the context exists.
+        using var window = options.Headless ? null : new WindowHost();
         var clock = new ManualClock();
         using var host = new GameHost(new HostOptions
         {
             DataDirectory = DataDirectory.Resolve(options.DataDirectory),
-            Clock = clock,
-            Headless = true,
+            Clock = options.Headless ? clock : new SystemClock(),
+            Headless = options.Headless,
             Seed = options.Seed,
             LogToStandardError = true,
         });
-        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        Log.CaptureUnhandledExceptions();
+        Log.Info($"Kerbvane 2 starting {(window is null ? "headless" : "in a window")}; data in {host.Options.DataDirectory}");
+        if (window is not null) host.AddModule(new RenderModule(new RaylibRenderBackend()));
+        RenderTestScene.Register(host.Scenes);
+        if (!LoadStartScene(host, options.Scene)) return 1;
+        if (window is null)
         {
-            if (e.ExceptionObject is Exception ex) Log.Exception(ex);
-        };
-        Log.Info($"Kerbvane 2 starting headless; data in {host.Options.DataDirectory}");
-        FrameRunner.Run(host, clock, options.Frames);
+            if (options.Screenshot is not null) Log.Warning("--screenshot needs a window; no picture is taken in a headless run.");
+            FrameRunner.Run(host, clock, options.Frames);
+        }
+        else
+        {
+            window.RunWithScreenshot(host, options.Frames, options.Screenshot);
+        }
         host.NotifyQuit();
         Log.Info("Kerbvane 2 stopped.");
         return 0;
+    }
+
+    /// <summary>Loads the chosen scene, or build number 0; a bad content file or scene name is one error line, not a crash.</summary>
+    static bool LoadStartScene(GameHost host, string? scene)
+    {
+        try
+        {
+            host.Scenes.Source = ContentSceneSource.Locate();
+            host.Scenes.LoadNow(scene ?? host.Scenes.NameOfBuildIndex(0));
+            return true;
+        }
+        catch (Exception ex) when (ex is ContentException or SceneNotFoundException)
+        {
+            Log.Error($"Cannot start: {ex.Message}");
+            return false;
+        }
     }
 }

@@ -7,7 +7,7 @@ namespace Kerbvane.Engine.Core;
 /// <c>==</c>, so "does it still exist" is written as <c>x != null</c>. Pattern matching
 /// (<c>is null</c>) sees only the reference; use <see cref="IsAlive"/> where that matters.
 /// </summary>
-public abstract class EngineObject
+public abstract partial class EngineObject
 {
     /// <summary>True once the object has been destroyed (immediately or at the end of a frame).</summary>
     public bool IsDestroyed { get; internal set; }

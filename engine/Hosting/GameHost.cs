@@ -18,6 +18,7 @@ public sealed partial class GameHost : IDisposable
     static GameHost? _current;
 
     readonly List<IEngineModule> _modules = [];
+    IEngineModule[]? _drawSequence;
     readonly List<IDisposable> _ownedSinks = [];
     bool _disposed;
 
@@ -64,11 +65,16 @@ public sealed partial class GameHost : IDisposable
             throw new InvalidOperationException("Scene objects may only be changed on the main thread; post the work to GameHost.MainThread.");
     }
 
+    /// <summary>Adds a module; one added while a phase runs joins from the next phase on.</summary>
     public T AddModule<T>(T module) where T : IEngineModule
     {
         _modules.Add(module);
+        _drawSequence = null;
         return module;
     }
+
+    /// <summary>The modules by draw order; OrderBy is stable, so equal orders keep the order they were added in.</summary>
+    IEngineModule[] DrawSequence() => _drawSequence ??= [.. _modules.OrderBy(m => m.DrawOrder)];
 
     public T? GetModule<T>() where T : class, IEngineModule
     {
@@ -91,7 +97,7 @@ public sealed partial class GameHost : IDisposable
     {
         AssertMainThread();
         Clock.BeginFrame();
-        foreach (var m in _modules) Guard(m.PollInput);
+        foreach (var m in _modules.ToArray()) Guard(m.PollInput);
         MainThread.Drain();
         Hooks.RunFirstFrames(this);
         while (Clock.TryBeginFixedStep())
@@ -101,7 +107,7 @@ public sealed partial class GameHost : IDisposable
             {
                 Hooks.RunFirstFrames(this);
                 Hooks.RunPhysicsStep(this);
-                foreach (var m in _modules) Guard(() => m.FixedStep(Clock.FixedDeltaTime));
+                foreach (var m in _modules.ToArray()) Guard(() => m.FixedStep(Clock.FixedDeltaTime));
             }
             finally
             {
@@ -113,7 +119,7 @@ public sealed partial class GameHost : IDisposable
         DelayedCalls.RunDue();
         Routines.RunFrame();
         Hooks.RunAfterFrame(this);
-        foreach (var m in _modules) Guard(m.Draw);
+        foreach (var m in DrawSequence()) Guard(m.Draw);
         Routines.RunEndOfFrame();
         Destroyer.Flush();
         Scenes.ProcessPending();
@@ -139,12 +145,12 @@ public sealed partial class GameHost : IDisposable
 
     internal void NotifyObjectDestroyed(SceneObject o)
     {
-        foreach (var m in _modules) Guard(() => m.ObjectDestroyed(o));
+        foreach (var m in _modules.ToArray()) Guard(() => m.ObjectDestroyed(o));
     }
 
     internal void NotifyComponentDestroyed(Component c)
     {
-        foreach (var m in _modules) Guard(() => m.ComponentDestroyed(c));
+        foreach (var m in _modules.ToArray()) Guard(() => m.ComponentDestroyed(c));
     }
 
     void ForEachCreated(Action<Component> hook)
@@ -162,7 +168,7 @@ public sealed partial class GameHost : IDisposable
 
     void OpenLogSinks(HostOptions options)
     {
-        if (options.LogToStandardError) AddSink(new TextLogSink(Console.Error));
+        if (options.LogToStandardError) AddSink(new TextLogSink(Console.Error, traceErrors: false));
         if (options.DataDirectory is null) return;
         Directory.CreateDirectory(options.DataDirectory);
         var file = new StreamWriter(System.IO.Path.Combine(options.DataDirectory, "player.log"), append: false) { AutoFlush = true };

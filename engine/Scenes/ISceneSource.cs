@@ -10,4 +10,10 @@ public interface ISceneSource
 
     /// <summary>Creates the scene's objects dormant under <paramref name="scene"/>; the caller wakes them.</summary>
     void Populate(string name, Scene scene);
+
+    /// <summary>
+    /// True when <see cref="Populate"/> only builds dormant objects and runs no hook: the scene is then
+    /// built before the scenes it replaces are unloaded, so a load that fails changes nothing.
+    /// </summary>
+    bool BuildsDormant => false;
 }

@@ -122,6 +122,8 @@ public sealed class SceneRuntime
 
     Scene Perform(string name, LoadSceneMode mode)
     {
+        var source = SourceFor(name);
+        if (source.BuildsDormant) return PerformStaged(source, name, mode);
         if (mode == LoadSceneMode.Single)
             foreach (var s in _loaded.ToArray()) Unload(s);
         var scene = new Scene(name, BuildIndexOf(name));
@@ -129,7 +131,7 @@ public sealed class SceneRuntime
         if (mode == LoadSceneMode.Single || _active is null) _active = scene;
         try
         {
-            SourceFor(name).Populate(name, scene);
+            source.Populate(name, scene);
         }
         catch
         {
@@ -139,6 +141,29 @@ public sealed class SceneRuntime
             if (!_loaded.Contains(_active)) _loaded.Add(_active);
             throw;
         }
+        foreach (var root in scene.RootObjects.ToArray())
+            if (root.IsDormant) root.Awaken();
+        SceneLoaded?.Invoke(scene, mode);
+        return scene;
+    }
+
+    /// <summary>Builds the new scene's dormant objects first; only once that succeeded are the old scenes unloaded.</summary>
+    Scene PerformStaged(ISceneSource source, string name, LoadSceneMode mode)
+    {
+        var scene = new Scene(name, BuildIndexOf(name));
+        try
+        {
+            source.Populate(name, scene);
+        }
+        catch
+        {
+            foreach (var root in scene.RootObjects.ToArray()) root.DestroyNow();
+            throw;
+        }
+        if (mode == LoadSceneMode.Single)
+            foreach (var s in _loaded.ToArray()) Unload(s);
+        _loaded.Add(scene);
+        if (mode == LoadSceneMode.Single || _active is null) _active = scene;
         foreach (var root in scene.RootObjects.ToArray())
             if (root.IsDormant) root.Awaken();
         SceneLoaded?.Invoke(scene, mode);

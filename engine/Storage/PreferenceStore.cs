@@ -1,18 +1,20 @@
 using System.Globalization;
+using System.Text;
 using Kerbvane.Engine.Diagnostics;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 
 namespace Kerbvane.Engine.Storage;
 
 /// <summary>
 /// String keys mapped to 32-bit integers, 32-bit floats or texts, held in memory and written to
 /// one JSON file when flushed. A flush writes a temporary file, forces it to disk and renames it
-/// over the old one, so the file on disk always holds one complete state.
+/// over the old one, so the file on disk always holds one complete state: the last flushed one.
 /// </summary>
 public sealed class PreferenceStore
 {
     readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    // Set while an unreadable file could not be moved aside: flushing would overwrite it.
+    string? _unreadableProblem;
 
     /// <summary>A store kept in memory only (nothing is written by <see cref="Flush"/>).</summary>
     public PreferenceStore() { }
@@ -26,7 +28,8 @@ public sealed class PreferenceStore
 
     /// <summary>
     /// Opens the store kept in <paramref name="path"/>. A file that cannot be read is moved aside
-    /// (never deleted), reported as an error, and the store starts empty.
+    /// (never deleted), reported as an error, and the store starts empty. A temporary file left by
+    /// a flush that was cut short is ignored: the rename never happened, so the old file holds.
     /// </summary>
     public static PreferenceStore Open(string path)
     {
@@ -34,21 +37,13 @@ public sealed class PreferenceStore
         if (!File.Exists(path)) return store;
         try
         {
-            store.ReadFrom(File.ReadAllText(path));
+            foreach (var (key, value) in PreferenceFile.Read(File.ReadAllText(path, Encoding.UTF8)))
+                store._values[key] = value;
         }
         catch (Exception ex) when (ex is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             store._values.Clear();
-            string aside = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssfffZ", CultureInfo.InvariantCulture);
-            try
-            {
-                File.Move(path, aside);
-                Log.Error($"Preference store '{path}' could not be read ({ex.Message}); kept it as '{aside}' and started with an empty store.");
-            }
-            catch (IOException moveError)
-            {
-                Log.Error($"Preference store '{path}' could not be read ({ex.Message}) nor moved aside ({moveError.Message}); starting with an empty store.");
-            }
+            if (!MoveAside(path, ex.Message)) store._unreadableProblem = ex.Message;
         }
         return store;
     }
@@ -57,9 +52,12 @@ public sealed class PreferenceStore
 
     /// <summary>The integer under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another kind.</summary>
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    /// <summary>The float under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another kind.</summary>
     public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+    /// <summary>The text under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another kind.</summary>
     public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
 
+    /// <summary>Stores an integer; a key holds one value, so this replaces a float or text under the same key.</summary>
     public void SetInt(string key, int value) => _values[Key(key)] = value;
     public void SetFloat(string key, float value) => _values[Key(key)] = value;
     public void SetString(string key, string value) => _values[Key(key)] = value ?? throw new ArgumentNullException(nameof(value));
@@ -67,60 +65,78 @@ public sealed class PreferenceStore
     public void DeleteKey(string key) => _values.Remove(key);
     public void DeleteAll() => _values.Clear();
 
-    /// <summary>Writes the store to its file, atomically. A store in memory does nothing.</summary>
-    public void Flush()
+    /// <summary>
+    /// Writes the store to its file, atomically. A store in memory does nothing. A failed write is
+    /// logged as an error and leaves the previous file as it was.
+    /// </summary>
+    /// <returns>False when the store could not be written.</returns>
+    public bool Flush()
     {
-        if (FilePath is null) return;
-        var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
-        Directory.CreateDirectory(dir);
-        string temp = FilePath + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        using (var writer = new StreamWriter(stream))
+        if (FilePath is null) return true;
+        if (_unreadableProblem is not null)
         {
-            writer.Write(Serialize());
-            writer.Flush();
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temp, FilePath, overwrite: true);
-    }
-
-    /// <summary>The store as JSON text: one object per value kind.</summary>
-    public string Serialize()
-    {
-        var ints = new JObject();
-        var floats = new JObject();
-        var texts = new JObject();
-        foreach (var (k, v) in _values)
-        {
-            switch (v)
+            if (!MoveAside(FilePath, _unreadableProblem))
             {
-                case int i: ints[k] = i; break;
-                case float f: floats[k] = f; break;
-                case string s: texts[k] = s; break;
+                Log.Error($"Preference store '{FilePath}' was not written: the unreadable file there could not be moved aside.");
+                return false;
             }
+            _unreadableProblem = null;
         }
-        var root = new JObject { ["version"] = 1, ["ints"] = ints, ["floats"] = floats, ["strings"] = texts };
-        return root.ToString(Formatting.Indented);
-    }
-
-    void ReadFrom(string json)
-    {
-        var root = JObject.Parse(json);
-        if (root["version"]?.Type != JTokenType.Integer) throw new InvalidDataException("the file has no version number");
-        foreach (var p in Section(root, "ints")) _values[p.Name] = p.Value.Type == JTokenType.Integer ? p.Value.Value<int>() : throw Bad(p);
-        foreach (var p in Section(root, "floats")) _values[p.Name] = p.Value.Type is JTokenType.Float or JTokenType.Integer ? p.Value.Value<float>() : throw Bad(p);
-        foreach (var p in Section(root, "strings")) _values[p.Name] = p.Value.Type == JTokenType.String ? p.Value.Value<string>()! : throw Bad(p);
-    }
-
-    static IEnumerable<JProperty> Section(JObject root, string name) =>
-        root[name] switch
+        string temp = FilePath + ".tmp";
+        try
         {
-            null => [],
-            JObject o => o.Properties(),
-            _ => throw new InvalidDataException($"'{name}' is not an object"),
-        };
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
+            byte[] bytes = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(Serialize());
+            // Create truncates a temporary file that an interrupted flush may have left behind.
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, FilePath, overwrite: true);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preference store '{FilePath}' could not be written ({ex.Message}); the previous file is unchanged.");
+            TryDelete(temp);
+            return false;
+        }
+    }
 
-    static InvalidDataException Bad(JProperty p) => new($"key '{p.Name}' holds a {p.Value.Type} where another kind was expected");
+    /// <summary>The store as the JSON text that <see cref="Flush"/> writes.</summary>
+    public string Serialize() => PreferenceFile.Write(_values);
+
+    /// <summary>Renames an unreadable store to a name of its own, so it is kept for whoever wants to look at it.</summary>
+    static bool MoveAside(string path, string problem)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMddTHHmmssfffZ", CultureInfo.InvariantCulture);
+        string aside = path + ".unreadable-" + stamp;
+        for (int n = 2; File.Exists(aside); n++) aside = $"{path}.unreadable-{stamp}-{n}";
+        try
+        {
+            File.Move(path, aside);
+            Log.Error($"Preference store '{path}' could not be read ({problem}); kept it as '{aside}' and started with an empty store.");
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preference store '{path}' could not be read ({problem}) nor moved aside ({ex.Message}); starting with an empty store.");
+            return false;
+        }
+    }
+
+    static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Temporary preference file '{path}' could not be removed ({ex.Message}).");
+        }
+    }
 
     static string Key(string key) => key ?? throw new ArgumentNullException(nameof(key));
 }

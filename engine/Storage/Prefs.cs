@@ -14,6 +14,6 @@ public static class Prefs
     public static void SetString(string key, string value) => Store.SetString(key, value);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
-    /// <summary>Writes the store to disk now.</summary>
-    public static void Save() => Store.Flush();
+    /// <summary>Writes the store to disk now; false (and an error in the log) when it could not be written.</summary>
+    public static bool Save() => Store.Flush();
 }

@@ -1,0 +1,9 @@
+namespace Kerbvane.Engine.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Saw,
+    Triangle,
+}

@@ -1,0 +1,33 @@
+using System.Globalization;
+using Newtonsoft.Json.Linq;
+
+namespace Kerbvane.Engine.Content.Codecs;
+
+/// <summary>Enums by name ("A, B" for flags); a whole number is taken too, for values without a name.</summary>
+internal sealed class EnumCodec(Type type) : ValueCodec
+{
+    readonly bool _flags = type.IsDefined(typeof(FlagsAttribute), inherit: false);
+
+    public override object? Read(JToken token, ContentReadContext context)
+    {
+        if (token.Type == JTokenType.Integer) return Enum.ToObject(type, (long)token);
+        if (token.Type == JTokenType.String)
+        {
+            var text = (string)token!;
+            if (!char.IsDigit(text.FirstOrDefault()) && text.FirstOrDefault() != '-'
+                && Enum.TryParse(type, text, ignoreCase: false, out var value) && (_flags || Enum.IsDefined(type, value!)))
+                return value;
+            throw context.Error($"'{text}' is not a {type.Name}; expected one of {string.Join(", ", Enum.GetNames(type))}", token);
+        }
+        throw context.Error($"expects a {type.Name} name, got {context.Describe(token)}", token);
+    }
+
+    public override JToken Write(object? value, ContentWriteContext context)
+    {
+        if (value is null) return JValue.CreateNull();
+        var name = value.ToString()!;
+        return char.IsDigit(name[0]) || name[0] == '-'
+            ? new JValue(Convert.ToInt64(value, CultureInfo.InvariantCulture))
+            : new JValue(name);
+    }
+}

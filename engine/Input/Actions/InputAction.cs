@@ -1,0 +1,51 @@
+namespace Kerbvane.Engine.Input.Actions;
+
+/// <summary>A named action with its bindings and this frame's value. The strongest binding wins.</summary>
+public sealed class InputAction
+{
+    public const float PressPoint = 0.5f;
+
+    readonly List<InputBinding> _bindings = [];
+
+    public InputAction(string name, InputActionKind kind, IEnumerable<InputBinding> bindings)
+    {
+        Name = name;
+        Kind = kind;
+        SetBindings(bindings);
+    }
+
+    public string Name { get; }
+    public InputActionKind Kind { get; }
+    public IReadOnlyList<InputBinding> Bindings => _bindings;
+
+    /// <summary>This frame's value, from -1 to 1.</summary>
+    public float Value { get; private set; }
+    public bool IsPressed { get; private set; }
+    public bool WasPressedThisFrame { get; private set; }
+    public bool WasReleasedThisFrame { get; private set; }
+
+    /// <summary>Replaces the bindings; every binding must resolve.</summary>
+    public void SetBindings(IEnumerable<InputBinding> bindings)
+    {
+        var list = bindings.Select(b => b.Clone()).ToList();
+        foreach (var b in list)
+            if (!b.TryResolve(out var error)) throw new FormatException($"Action '{Name}': {error}.");
+        _bindings.Clear();
+        _bindings.AddRange(list);
+    }
+
+    internal void Update(InputState state)
+    {
+        float best = 0f;
+        foreach (var b in _bindings)
+        {
+            float v = b.Read(state);
+            if (MathF.Abs(v) > MathF.Abs(best)) best = v;
+        }
+        Value = Math.Clamp(best, -1f, 1f);
+        bool was = IsPressed;
+        IsPressed = MathF.Abs(Value) >= PressPoint;
+        WasPressedThisFrame = IsPressed && !was;
+        WasReleasedThisFrame = !IsPressed && was;
+    }
+}

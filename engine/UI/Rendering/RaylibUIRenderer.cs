@@ -1,0 +1,100 @@
+using System.Numerics;
+using Kerbvane.Engine.UI.Fonts;
+using Kerbvane.Engine.UI.Typesetting;
+using Raylib_cs;
+using EngineColor = Kerbvane.Engine.Mathematics.Color;
+using RlColor = Raylib_cs.Color;
+using RlRectangle = Raylib_cs.Rectangle;
+
+namespace Kerbvane.Engine.UI.Rendering;
+
+/// <summary>
+/// Draws the UI with raylib's 2D calls, between the window's begin and end of drawing, after the
+/// 3D view. Glyphs are drawn one by one at the pen positions our own typesetter computed, from
+/// atlases raylib rasterised, so what is drawn matches what was measured.
+/// </summary>
+public sealed class RaylibUIRenderer : IUIRenderer
+{
+    readonly GlyphAtlases _atlases = new();
+    readonly PictureTextures _textures = new();
+    readonly Dictionary<FontFace, HashSet<int>> _needed = [];
+
+    public Vector2? ScreenSize => Raylib.IsWindowReady() ? new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : null;
+
+    public void Begin(int screenWidth, int screenHeight) => _textures.NextFrame();
+
+    public void FillRectangle(Rect screen, EngineColor color) =>
+        Raylib.DrawRectangleRec(new RlRectangle(screen.X, screen.Y, screen.Width, screen.Height), ToRaylib(color));
+
+    public void DrawPicture(Picture picture, Rect source, Rect screen, EngineColor tint) =>
+        Raylib.DrawTexturePro(_textures.Get(picture), new RlRectangle(source.X, source.Y, source.Width, source.Height),
+            new RlRectangle(screen.X, screen.Y, screen.Width, screen.Height), Vector2.Zero, 0f, ToRaylib(tint));
+
+    public void DrawText(TextLayout layout, Rect screen, float scale, float scrollX, EngineColor color)
+    {
+        var c = ToRaylib(color);
+        float em = layout.Settings.FontSize * scale;
+        if (em < 1f) return;
+
+        foreach (var set in _needed.Values) set.Clear();
+        foreach (var line in layout.Lines)
+            foreach (var g in line.Glyphs)
+                if (g.Face is { } f)
+                {
+                    if (!_needed.TryGetValue(f, out var set)) _needed[f] = set = [];
+                    set.Add(g.Codepoint);
+                }
+
+        foreach (var line in layout.Lines)
+        {
+            float baseline = MathF.Round(screen.Y + line.Baseline * scale);
+            foreach (var g in line.Glyphs)
+            {
+                if (g.Codepoint is ' ' or '\t' or 0x3000) continue;
+                float x = MathF.Round(screen.X + (g.X - scrollX) * scale);
+                if (g.Face is { } face && Atlas(face, em) is { } atlas)
+                {
+                    // raylib sizes a font by its ascent-to-descent height and puts the ascent line at the pen's y.
+                    float height = em * (face.Ascender - face.Descender) / face.UnitsPerEm;
+                    float top = baseline - em * face.Ascender / face.UnitsPerEm;
+                    Raylib.DrawTextCodepoint(atlas, g.Codepoint, new Vector2(x, MathF.Round(top)), height, c);
+                }
+                else
+                {
+                    var builtIn = Raylib.GetFontDefault();
+                    Raylib.DrawTextCodepoint(builtIn, g.Codepoint, new Vector2(x, MathF.Round(baseline - em * 0.8f)), em, c);
+                }
+            }
+        }
+    }
+
+    Font? Atlas(FontFace face, float em)
+    {
+        float height = em * (face.Ascender - face.Descender) / face.UnitsPerEm;
+        return _atlases.Get(face, GlyphAtlases.StepFor(height), _needed.TryGetValue(face, out var set) ? set : []);
+    }
+
+    public void SetClip(Rect? screen)
+    {
+        Raylib.EndScissorMode();
+        if (screen is { } r)
+        {
+            int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
+            int x1 = (int)MathF.Ceiling(r.XMax), y1 = (int)MathF.Ceiling(r.YMax);
+            Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        }
+    }
+
+    public void End() { }
+
+    public void Dispose()
+    {
+        if (!Raylib.IsWindowReady()) return;
+        _atlases.Dispose();
+        _textures.Dispose();
+    }
+
+    static RlColor ToRaylib(EngineColor c) =>
+        new((byte)Math.Clamp((int)MathF.Round(c.R * 255), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.G * 255), 0, 255),
+            (byte)Math.Clamp((int)MathF.Round(c.B * 255), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.A * 255), 0, 255));
+}

@@ -1,0 +1,3 @@
+namespace Kerbvane.Engine.UI;
+
+public enum ScrollbarDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }

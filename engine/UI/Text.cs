@@ -1,0 +1,110 @@
+using Kerbvane.Engine.Content;
+using Kerbvane.Engine.Mathematics;
+using Kerbvane.Engine.UI.Fonts;
+using Kerbvane.Engine.UI.Layout;
+using Kerbvane.Engine.UI.Rendering;
+using Kerbvane.Engine.UI.Typesetting;
+
+namespace Kerbvane.Engine.UI;
+
+/// <summary>
+/// A text label. Its letters come from system fonts, one per script, so a text may mix Latin,
+/// Cyrillic, Chinese, Japanese and Korean. The font size is the em size in canvas units.
+/// </summary>
+public sealed class Text : Graphic, ILayoutElement
+{
+    // Drawing, measuring the height and measuring the width ask for different layouts every
+    // frame; one cached layout each keeps them from evicting one another.
+    readonly TextLayout?[] _cache = new TextLayout?[3];
+    const int DrawSlot = 0, HeightSlot = 1, WidthSlot = 2;
+
+    public Text() => Color = new Color(0.196f, 0.196f, 0.196f);
+
+    /// <summary>The string shown.</summary>
+    [ContentField]
+    public string Value { get; set; } = "";
+
+    [ContentField]
+    public int FontSize { get; set; } = 24;
+    [ContentField]
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+
+    /// <summary>Break lines to the rectangle's width; false lets lines run past it.</summary>
+    [ContentField]
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Distance between baselines as a multiple of the font's own line height.</summary>
+    [ContentField]
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>Pick the largest size from <see cref="MinSize"/> to <see cref="MaxSize"/> at which the text fits its rectangle.</summary>
+    [ContentField]
+    public bool BestFit { get; set; }
+    [ContentField]
+    public int MinSize { get; set; } = 10;
+    [ContentField]
+    public int MaxSize { get; set; } = 40;
+
+    /// <summary>Font family for fontconfig ("sans-serif", "serif", "monospace" or a family name).</summary>
+    [ContentField]
+    public string FontFamily { get; set; } = FontRequest.DefaultFamily;
+    [ContentField]
+    public bool Bold { get; set; }
+
+    /// <summary>Shifts the drawn text left by this many canvas units (an input field keeps its caret in view with it).</summary>
+    internal float ScrollX { get; set; }
+
+    /// <summary>The fonts this widget measures and draws with.</summary>
+    internal static FontLibrary Fonts { get; set; } = FontLibrary.Shared;
+
+    /// <summary>The size the text is laid out at: <see cref="FontSize"/>, or the fitted size with <see cref="BestFit"/>.</summary>
+    public int EffectiveFontSize => BestFit ? FitSize() : FontSize;
+
+    /// <summary>The text laid out in the widget's current rectangle.</summary>
+    public TextLayout Layout => LayoutAt(DrawSlot, EffectiveFontSize, Rect.Size.X, Rect.Size.Y, Wrap);
+
+    /// <summary>Width of the text on one line, without wrapping.</summary>
+    public float PreferredWidth => LayoutAt(WidthSlot, FontSize, 0, 0, wrap: false).Width;
+
+    /// <summary>Height of the text wrapped to the current width.</summary>
+    public float PreferredHeight => LayoutAt(HeightSlot, FontSize, Rect.Size.X, 0, Wrap).Height;
+
+    TextLayout LayoutAt(int slot, int size, float width, float height, bool wrap)
+    {
+        var s = new TextLayoutSettings(Value ?? "", size, width, height, Alignment, wrap, LineSpacing, new FontRequest(FontFamily, Bold));
+        if (_cache[slot] is { } cached && cached.Settings == s) return cached;
+        return _cache[slot] = Typesetter.Layout(s, Fonts);
+    }
+
+    (TextLayoutSettings Key, int Size)? _fitted;
+
+    int FitSize()
+    {
+        var size = Rect.Size;
+        var key = new TextLayoutSettings(Value ?? "", MinSize * 1000 + MaxSize, size.X, size.Y, Alignment, Wrap, LineSpacing, new FontRequest(FontFamily, Bold));
+        if (_fitted is { } f && f.Key == key) return f.Size;
+        int lo = Math.Min(MinSize, MaxSize), hi = Math.Max(MinSize, MaxSize);
+        while (lo < hi)
+        {
+            int mid = (lo + hi + 1) / 2;
+            if (Typesetter.Layout(new TextLayoutSettings(Value ?? "", mid, size.X, size.Y, Alignment, Wrap, LineSpacing, new FontRequest(FontFamily, Bold)), Fonts).Fits) lo = mid;
+            else hi = mid - 1;
+        }
+        _fitted = (key, lo);
+        return lo;
+    }
+
+    internal override void Draw(IUIRenderer renderer, Rect screenRect, float scale)
+    {
+        if (string.IsNullOrEmpty(Value)) return;
+        renderer.DrawText(Layout, screenRect, scale, ScrollX, DrawColor);
+    }
+
+    void ILayoutElement.CalculateLayoutInput(int axis) { }
+    float ILayoutElement.MinSize(int axis) => 0;
+    float ILayoutElement.PreferredSize(int axis) => axis == 0 ? PreferredWidth : PreferredHeight;
+    float ILayoutElement.FlexibleSize(int axis) => -1;
+    int ILayoutElement.LayoutPriority => 0;
+
+    public override string ToString() => $"{base.ToString()} \"{Value}\"";
+}

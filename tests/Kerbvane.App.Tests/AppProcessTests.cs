@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using Xunit;
+
+namespace Kerbvane.App.Tests;
+
+/// <summary>Runs the built game as a separate process, as a player or a script would.</summary>
+public sealed class AppProcessTests : IDisposable
+{
+    readonly string _data = Directory.CreateTempSubdirectory("kerbvane-app-").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    static (int Code, string Out, string Err) RunApp(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kerbvane.dll"));
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not stop within two minutes");
+        }
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    [Fact]
+    public void A_headless_run_stops_after_its_frames_and_leaves_a_log()
+    {
+        var (code, _, err) = RunApp("--headless", "--frames", "30", "--data-dir", _data);
+        Assert.True(code == 0, err);
+        Assert.True(File.Exists(Path.Combine(_data, "player.log")));
+    }
+
+    [Fact]
+    public void A_bad_value_exits_with_code_2_and_one_line()
+    {
+        var (code, _, err) = RunApp("--headless", "--frames", "x");
+        Assert.Equal(2, code);
+        Assert.Equal("kerbvane: --frames expects a whole number, got 'x'", err.Trim());
+    }
+}

@@ -1,0 +1,27 @@
+using Xunit;
+
+namespace Kerbvane.App.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var c = CommandLine.Parse(["--headless", "--frames", "300", "--scene", "0-MENU", "--data-dir", "d", "--seed", "-4", "--screenshot", "a.png"]);
+        Assert.Equal(new CommandLine { Headless = true, Frames = 300, Scene = "0-MENU", DataDirectory = "d", Seed = -4, Screenshot = "a.png" }, c);
+    }
+
+    [Theory]
+    [InlineData("--frames x", "--frames expects a whole number, got 'x'")]
+    [InlineData("--frames 0", "--frames expects a number above 0, got '0'")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--scene --headless", "--scene needs a value")]
+    [InlineData("--seed 1.5", "--seed expects a whole number, got '1.5'")]
+    [InlineData("--fly", "unknown option '--fly'")]
+    public void Bad_options_give_one_line_naming_the_problem(string line, string expected)
+    {
+        var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(line.Split(' ')));
+        Assert.StartsWith(expected, ex.Message);
+        Assert.DoesNotContain('\n', ex.Message);
+    }
+}

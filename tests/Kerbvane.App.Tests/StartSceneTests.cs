@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using Xunit;
+
+namespace Kerbvane.App.Tests;
+
+/// <summary>The game started as a process on the real content, on a chosen scene, and on broken content.</summary>
+public sealed class StartSceneTests : IDisposable
+{
+    readonly string _data = Directory.CreateTempSubdirectory("kerbvane-start-").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    (int Code, string Err) RunApp(string? contentDir, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kerbvane.dll"));
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(_data);
+        if (contentDir is not null) psi.Environment["KERBVANE_CONTENT_DIR"] = contentDir;
+        else psi.Environment.Remove("KERBVANE_CONTENT_DIR");
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not stop within two minutes");
+        }
+        _ = stdout.Result;
+        return (p.ExitCode, stderr.Result);
+    }
+
+    [Fact]
+    public void The_first_scene_of_the_build_list_loads_by_default_and_by_name()
+    {
+        Assert.Equal(0, RunApp(null, "--headless", "--frames", "5").Code);
+        var (code, err) = RunApp(null, "--headless", "--frames", "5", "--scene", "Start");
+        Assert.True(code == 0, err);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_one_error_line_and_exit_code_1()
+    {
+        var (code, err) = RunApp(null, "--headless", "--frames", "5", "--scene", "Nope");
+        Assert.Equal(1, code);
+        var errors = ErrorLines(err);
+        Assert.Single(errors);
+        Assert.Contains("Scene 'Nope' is not in the build list", errors[0]);
+        Assert.Contains(errors[0].Split(" ERROR ")[1], File.ReadAllText(Path.Combine(_data, "player.log")));
+    }
+
+    [Fact]
+    public void A_bad_content_file_is_one_error_line_naming_it_and_exit_code_1_without_a_stack_trace()
+    {
+        var content = Path.Combine(_data, "content");
+        Directory.CreateDirectory(Path.Combine(content, "scenes"));
+        File.WriteAllText(Path.Combine(content, "build.json"), """{ "scenes": ["Start"] }""");
+        File.WriteAllText(Path.Combine(content, "scenes", "Start.json"), """{ "objects": [ { "name": "Game", "components": [ { "type": "NoSuchThing" } ] } ] }""");
+
+        var (code, err) = RunApp(content, "--headless", "--frames", "5");
+
+        Assert.Equal(1, code);
+        var errors = ErrorLines(err);
+        Assert.Single(errors);
+        Assert.Contains("content/scenes/Start.json:1: object 'Game': unknown component type 'NoSuchThing'", errors[0]);
+        Assert.DoesNotContain("   at ", err);
+    }
+
+    static List<string> ErrorLines(string stderr) =>
+        [.. stderr.Split('\n').Where(l => l.Contains(" ERROR ", StringComparison.Ordinal) || l.Contains("EXCEPTION", StringComparison.Ordinal))];
+}

@@ -1,0 +1,2 @@
+// Commands start a game host, and one host runs per process at a time.
+[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]

@@ -1,0 +1,69 @@
+using Kerbvane.Engine.Content;
+using Kerbvane.Engine.Testing;
+
+namespace Kerbvane.Tools.Commands;
+
+/// <summary>Loads every scene of the build list and every template, and reports each file that does not load.</summary>
+public sealed class CheckContentCommand : IToolCommand
+{
+    public string Name => "check-content";
+    public string Summary => "load every scene and template of a content folder [DIR] and report errors";
+
+    public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    {
+        if (args.Count > 1)
+        {
+            errors.WriteLine("usage: tools check-content [CONTENT_DIR]");
+            return 2;
+        }
+        ContentFolder folder;
+        try
+        {
+            folder = args.Count == 1 ? new ContentFolder(args[0]) : ContentFolder.Locate();
+        }
+        catch (ContentException ex)
+        {
+            errors.WriteLine(ex.Message);
+            return 1;
+        }
+
+        int problems = 0;
+        ContentSceneSource source;
+        try
+        {
+            source = new ContentSceneSource(folder);
+        }
+        catch (ContentException ex)
+        {
+            errors.WriteLine(ex.Message);
+            return 1;
+        }
+        using var host = new TestHost(source);
+        foreach (var scene in source.BuildList)
+            problems += Check(errors, () => host.LoadScene(scene));
+        if (Directory.Exists(folder.TemplatesDirectory))
+        {
+            foreach (var file in Directory.EnumerateFiles(folder.TemplatesDirectory, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            {
+                var name = Path.ChangeExtension(Path.GetRelativePath(folder.TemplatesDirectory, file), null).Replace(Path.DirectorySeparatorChar, '/');
+                problems += Check(errors, () => Templates.Get(name));
+            }
+        }
+        output.WriteLine(problems == 0 ? $"content in {folder.Root} is sound" : $"{problems} content file(s) do not load");
+        return problems == 0 ? 0 : 1;
+    }
+
+    static int Check(TextWriter errors, Action load)
+    {
+        try
+        {
+            load();
+            return 0;
+        }
+        catch (ContentException ex)
+        {
+            errors.WriteLine(ex.Message);
+            return 1;
+        }
+    }
+}

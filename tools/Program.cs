@@ -1,0 +1,3 @@
+using Kerbvane.Tools;
+
+return ToolCommands.Run(args, Console.Out, Console.Error);
