@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Physics;
@@ -53,6 +54,7 @@ public sealed partial class Car : Component
     }
 
     /// <summary>Off: no input reaches the car; it rolls on without throttle and without creeping.</summary>
+    [ContentField]
     public bool PlayerControlled
     {
         get => _playerControlled;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
 
 namespace Kerbvane.Engine.Physics;
@@ -28,6 +29,7 @@ public sealed class Rigidbody : Component
 
     internal PhysicsBody? Body { get; set; }
 
+    [ContentField]
     public float Mass
     {
         get => _mass;
@@ -61,6 +63,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    [ContentField]
     public bool UseGravity
     {
         get => _useGravity;
@@ -68,6 +71,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Moved only by its velocity and by hand; forces, gravity and contacts do not move it.</summary>
+    [ContentField]
     public bool IsKinematic
     {
         get => _isKinematic;
@@ -75,6 +79,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Sweeps fast motion so that the body cannot pass through thin obstacles between two steps.</summary>
+    [ContentField]
     public bool ContinuousCollision
     {
         get => _continuous;
@@ -82,6 +87,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>World axes along which the body does not move and about which it does not turn.</summary>
+    [ContentField]
     public RigidbodyConstraints Constraints
     {
         get => _constraints;
@@ -89,6 +95,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Share of the velocity lost per second of motion (0: none).</summary>
+    [ContentField]
     public float Drag
     {
         get => _drag;
@@ -96,12 +103,14 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Share of the angular velocity lost per second (0: none).</summary>
+    [ContentField]
     public float AngularDrag
     {
         get => _angularDrag;
         set { _angularDrag = Math.Max(0f, value); Body?.ApplySettings(); }
     }
 
+    [ContentField]
     public float Friction
     {
         get => _friction;
@@ -109,6 +118,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Bounciness, 0 to 1.</summary>
+    [ContentField]
     public float Restitution
     {
         get => _restitution;
@@ -119,6 +129,7 @@ public sealed class Rigidbody : Component
     /// The centre of mass in the object's own axes, relative to its position and in world units.
     /// Computed from the solid colliders unless set; <see cref="ResetCenterOfMass"/> goes back to that.
     /// </summary>
+    [ContentField]
     public Vector3 CenterOfMass
     {
         get
@@ -129,11 +140,20 @@ public sealed class Rigidbody : Component
         set { _centerOfMass = value; MarkDirty(); }
     }
 
-    public void ResetCenterOfMass()
+    /// <summary>True while the centre of mass is computed from the colliders; false once it was set.</summary>
+    [ContentField]
+    public bool AutomaticCenterOfMass
     {
-        _centerOfMass = null;
-        MarkDirty();
+        get => _centerOfMass is null;
+        set
+        {
+            if (value == AutomaticCenterOfMass) return;
+            _centerOfMass = value ? null : CenterOfMass;
+            MarkDirty();
+        }
     }
+
+    public void ResetCenterOfMass() => AutomaticCenterOfMass = true;
 
     internal Vector3? ExplicitCenterOfMass => _centerOfMass;
 
