@@ -67,6 +67,9 @@ public sealed partial class Car : Component
 
     public bool EngineRunning => _engineRunning;
 
+    /// <summary>The on-screen driving buttons connected to this car, if any.</summary>
+    internal DrivingButtons? Buttons { get; set; }
+
     public Rigidbody? Body { get; private set; }
     public IReadOnlyList<Wheel> Wheels => _wheels;
 

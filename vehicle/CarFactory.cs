@@ -60,6 +60,7 @@ public static class CarFactory
 
         var car = root.AddComponent<Car>();
         car.Drive = spec.Drive;
+        if (spec.PlayerInput) root.AddComponent<PlayerCarInput>();
         root.Awaken();
         return car;
     }

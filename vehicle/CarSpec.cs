@@ -32,4 +32,7 @@ public sealed record CarSpec
     public float SpringRate { get; init; } = 35000f;
     public float DamperRate { get; init; } = 3500f;
     public DriveLayout Drive { get; init; } = DriveLayout.FrontWheels;
+
+    /// <summary>Give the car a <see cref="PlayerCarInput"/>, so that the player's controls drive it.</summary>
+    public bool PlayerInput { get; init; }
 }
