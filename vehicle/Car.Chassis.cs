@@ -53,6 +53,9 @@ public sealed partial class Car
     /// <summary>The steering position now, -1 (full left) to 1 (full right), after rate limiting.</summary>
     public float Steering => _steer;
 
+    /// <summary>The throttle the engine got in the last step, 0 to 1.</summary>
+    public float Throttle { get; private set; }
+
     /// <summary>Distance between the front and rear axles, measured from the wheels.</summary>
     public float WheelBase => _wheelBase;
 
@@ -136,6 +139,7 @@ public sealed partial class Car
         float wheelSpeed = drivenGrounded > 0 ? drivenSpeed / drivenGrounded : ForwardSpeed;
 
         var (throttle, brake) = Pedals(input, dt);
+        Throttle = _engineRunning ? throttle : 0f;
         bool creep = _playerControlled && throttle <= 0f && brake <= 0f && !input.Handbrake;
         float drive = DriveForce(throttle, creep, wheelSpeed, dt);
 

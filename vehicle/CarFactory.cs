@@ -6,10 +6,10 @@ using Kerbvane.Engine.Physics;
 namespace Kerbvane.Vehicle;
 
 /// <summary>
-/// Builds a drivable car in code: the car object with its <see cref="Rigidbody"/> and
-/// <see cref="Car"/>, a "Colliders" child holding the body's box collider, and four wheel objects
-/// (front left, front right, rear left, rear right) resting on the ground. Car templates carry the
-/// same parts.
+/// Builds a drivable car in code: the car object with its <see cref="Rigidbody"/>, <see cref="Car"/>
+/// and <see cref="CarSounds"/>, a "Colliders" child holding the body's box collider, and four wheel
+/// objects (front left, front right, rear left, rear right) resting on the ground. Car templates
+/// carry the same parts.
 /// </summary>
 public static class CarFactory
 {
@@ -60,6 +60,7 @@ public static class CarFactory
 
         var car = root.AddComponent<Car>();
         car.Drive = spec.Drive;
+        root.AddComponent<CarSounds>();
         if (spec.PlayerInput) root.AddComponent<PlayerCarInput>();
         root.Awaken();
         return car;
