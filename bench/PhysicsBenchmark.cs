@@ -24,7 +24,7 @@ public sealed class PhysicsBenchmark : IBenchmark
 {
     const float Step = 0.02f;
     const int Steps = 1500;
-    const int Runs = 9;
+    const int Runs = 15;
 
     public string Name => "physics";
 

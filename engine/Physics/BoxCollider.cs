@@ -27,5 +27,5 @@ public sealed class BoxCollider : Collider
     }
 
     internal override void BuildShapes(in Matrix4x4 relative, Vector3 centerOfMass, List<RigidBodyShape> output) =>
-        output.Add(ShapeBuilder.Place(this, new BoxShape(_size.ToJ()), _center, relative, centerOfMass));
+        output.Add(ShapeBuilder.Box(this, _size, _center, relative, centerOfMass));
 }

@@ -26,5 +26,5 @@ public sealed class SphereCollider : Collider
     }
 
     internal override void BuildShapes(in Matrix4x4 relative, Vector3 centerOfMass, List<RigidBodyShape> output) =>
-        output.Add(ShapeBuilder.Place(this, new SphereShape(_radius), _center, relative, centerOfMass));
+        output.Add(ShapeBuilder.Sphere(this, _radius, _center, relative, centerOfMass));
 }
