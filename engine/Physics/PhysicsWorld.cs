@@ -98,8 +98,9 @@ public sealed partial class PhysicsWorld : IEngineModule
         // Colliders below that were static (or on a parent body) until now move to this body.
         foreach (var c in rb.GetComponentsInChildren<Collider>())
         {
-            if (c.Body is null || !c.IsActiveAndEnabled || FindRigidbody(c) != rb) continue;
+            if (c.Body is not { } old || !c.IsActiveAndEnabled || FindRigidbody(c) != rb) continue;
             Detach(c, reportExits: true);
+            if (old.IsStatic) RemoveBody(old);
             Attach(c, body);
         }
         body.Velocity = rb.Velocity;

@@ -165,6 +165,53 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void A_collider_added_before_its_rigid_body_moves_with_the_body_and_leaves_no_static_copy()
+    {
+        var o = new SceneObject("box");
+        o.Transform.Position = new Vector3(0, 5, 0);
+        o.AddComponent<BoxCollider>();
+        var world = PhysicsWorld.Current;
+        Assert.Equal(1, world.BodyCount);
+        var rb = o.AddComponent<Rigidbody>();
+        Assert.Equal(1, world.BodyCount);
+        Assert.Equal(rb, o.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        _host.StepSeconds(0.5f);
+        Assert.True(o.Position.Y < 4f);
+        Assert.False(Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit, 5.2f), $"nothing left at the start height, hit {hit.Collider?.Name}");
+
+        // Without its rigid body the collider stays where it is, static.
+        rb.Enabled = false;
+        var at = o.Position;
+        _host.StepSeconds(0.5f);
+        Assert.Equal(at, o.Position);
+        Assert.Null(o.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        Assert.Equal(1, world.BodyCount);
+    }
+
+    [Fact]
+    public void A_collider_moved_under_a_rigid_body_goes_with_it_and_back_to_static_when_taken_off()
+    {
+        var crate = PhysicsScene.StaticBox("crate", new Vector3(3, 0.5f, 0), Vector3.One);
+        var truck = PhysicsScene.DynamicBox("truck", new Vector3(0, 5, 0), new Vector3(2, 1, 4), mass: 100f);
+        truck.GetComponent<Rigidbody>()!.UseGravity = false;
+        crate.Transform.SetParent(truck.Transform, keepWorldPose: false);
+        crate.Transform.LocalPosition = new Vector3(0, 1, 0);
+        _host.Step();
+        var box = crate.GetComponent<BoxCollider>()!;
+        Assert.Equal(truck.GetComponent<Rigidbody>(), box.AttachedRigidbody);
+        truck.GetComponent<Rigidbody>()!.Velocity = new Vector3(2, 0, 0);
+        _host.StepSeconds(1f);
+        Assert.InRange(crate.Position.X, 1.9f, 2.1f);
+
+        crate.Transform.SetParent(null, keepWorldPose: false);
+        crate.Transform.Position = new Vector3(-5, 0.5f, 0);
+        _host.Step();
+        Assert.Null(box.AttachedRigidbody);
+        Assert.True(Physics.Raycast(new Vector3(-5, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal(crate, hit.SceneObject);
+    }
+
+    [Fact]
     public void The_centre_of_mass_follows_the_solid_colliders_and_ignores_triggers()
     {
         var o = new SceneObject("body");
