@@ -90,8 +90,6 @@ public sealed partial class PhysicsWorld : IEngineModule
         if (rb.Body is not null) return;
         var body = new PhysicsBody(_world, rb.Transform, rb, _nextBodyOrder++);
         rb.Body = body;
-        body.Velocity = rb.Velocity;
-        body.AngularVelocity = rb.AngularVelocity;
         _bodies.Add(body);
         _moving.Add(body);
         PlaceFromTransform(body);

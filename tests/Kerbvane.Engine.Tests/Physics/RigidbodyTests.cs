@@ -67,6 +67,26 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void A_kinematic_body_moved_step_by_step_reaches_each_target_and_shoves_what_is_in_its_way()
+    {
+        PhysicsScene.Ground();
+        var door = PhysicsScene.DynamicBox("door", new Vector3(-3, 1, 0), new Vector3(1, 2, 1));
+        var rb = door.GetComponent<Rigidbody>()!;
+        rb.IsKinematic = true;
+        var box = PhysicsScene.DynamicBox("box", new Vector3(0, 0.5f, 0), Vector3.One);
+        for (int i = 1; i <= 100; i++)
+        {
+            rb.MovePosition(new Vector3(-3 + i * 0.06f, 1, 0));
+            rb.MoveRotation(Rotation.Euler(0, i * 0.9f, 0));
+            _host.Step();
+        }
+        Assert.True(Vector3.Distance(new Vector3(3, 1, 0), door.Position) < 1e-3f, $"the door is at {door.Position}");
+        Assert.Equal(90f, door.Transform.EulerAngles.Y, 1);
+        Assert.Equal(Vector3.Zero, rb.Velocity);
+        Assert.True(box.Position.X > 2f || MathF.Abs(box.Position.Z) > 0.9f, $"the box was pushed aside, it is at {box.Position}");
+    }
+
+    [Fact]
     public void Gravity_off_keeps_a_body_floating()
     {
         var o = PhysicsScene.DynamicBox("box", new Vector3(0, 5, 0), Vector3.One);
