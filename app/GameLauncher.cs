@@ -2,6 +2,9 @@ using Kerbvane.Engine;
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Hosting;
+using Kerbvane.Engine.Rendering;
+using Kerbvane.Engine.Rendering.Backend;
+using Kerbvane.Engine.Rendering.Samples;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Timing;
 
@@ -12,19 +15,36 @@ public static class GameLauncher
 {
     public static int Run(CommandLine options)
     {
+        if (!options.Headless && !WindowHost.DisplayAvailable)
+        {
+            Console.Error.WriteLine("kerbvane: no display to open a window on (set DISPLAY, or run with --headless)");
+            return 1;
+        }
+        // The window outlives the host, so the host's modules release their GPU objects while the context exists.
+        using var window = options.Headless ? null : new WindowHost();
         var clock = new ManualClock();
         using var host = new GameHost(new HostOptions
         {
             DataDirectory = DataDirectory.Resolve(options.DataDirectory),
-            Clock = clock,
-            Headless = true,
+            Clock = options.Headless ? clock : new SystemClock(),
+            Headless = options.Headless,
             Seed = options.Seed,
             LogToStandardError = true,
         });
         Log.CaptureUnhandledExceptions();
-        Log.Info($"Kerbvane 2 starting headless; data in {host.Options.DataDirectory}");
+        Log.Info($"Kerbvane 2 starting {(window is null ? "headless" : "in a window")}; data in {host.Options.DataDirectory}");
+        if (window is not null) host.AddModule(new RenderModule(new RaylibRenderBackend()));
+        RenderTestScene.Register(host.Scenes);
         if (!LoadStartScene(host, options.Scene)) return 1;
-        FrameRunner.Run(host, clock, options.Frames);
+        if (window is null)
+        {
+            if (options.Screenshot is not null) Log.Warning("--screenshot needs a window; no picture is taken in a headless run.");
+            FrameRunner.Run(host, clock, options.Frames);
+        }
+        else
+        {
+            window.RunWithScreenshot(host, options.Frames, options.Screenshot);
+        }
         host.NotifyQuit();
         Log.Info("Kerbvane 2 stopped.");
         return 0;

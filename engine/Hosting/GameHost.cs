@@ -18,6 +18,7 @@ public sealed partial class GameHost : IDisposable
     static GameHost? _current;
 
     readonly List<IEngineModule> _modules = [];
+    IEngineModule[]? _drawSequence;
     readonly List<IDisposable> _ownedSinks = [];
     bool _disposed;
 
@@ -68,8 +69,12 @@ public sealed partial class GameHost : IDisposable
     public T AddModule<T>(T module) where T : IEngineModule
     {
         _modules.Add(module);
+        _drawSequence = null;
         return module;
     }
+
+    /// <summary>The modules by draw order; OrderBy is stable, so equal orders keep the order they were added in.</summary>
+    IEngineModule[] DrawSequence() => _drawSequence ??= [.. _modules.OrderBy(m => m.DrawOrder)];
 
     public T? GetModule<T>() where T : class, IEngineModule
     {
@@ -114,7 +119,7 @@ public sealed partial class GameHost : IDisposable
         DelayedCalls.RunDue();
         Routines.RunFrame();
         Hooks.RunAfterFrame(this);
-        foreach (var m in _modules.ToArray()) Guard(m.Draw);
+        foreach (var m in DrawSequence()) Guard(m.Draw);
         Routines.RunEndOfFrame();
         Destroyer.Flush();
         Scenes.ProcessPending();

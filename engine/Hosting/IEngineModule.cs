@@ -14,6 +14,11 @@ public interface IEngineModule
     void FixedStep(float dt) { }
     /// <summary>After the after-frame hooks: draw the frame (or, headless, do nothing).</summary>
     void Draw() { }
+    /// <summary>
+    /// Position of <see cref="Draw"/> among the modules, lowest first; modules with the same order draw
+    /// in the order they were added. The 3D scene draws at 0, the user interface at 100 on top of it.
+    /// </summary>
+    int DrawOrder => 0;
     void ObjectDestroyed(SceneObject obj) { }
     void ComponentDestroyed(Component component) { }
     /// <summary>The host is shutting down: release devices.</summary>

@@ -121,6 +121,9 @@ public sealed partial class UIModule : IEngineModule
         }
     }
 
+    /// <summary>The interface draws over the 3D scene, in window pixels at full resolution.</summary>
+    int IEngineModule.DrawOrder => Engine.Rendering.DrawOrders.Interface;
+
     void IEngineModule.Draw()
     {
         if (AutoDraw) DrawOverlay();

@@ -1,0 +1,97 @@
+using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.Rendering.Backend;
+using Raylib_cs;
+
+namespace Kerbvane.Engine.Hosting;
+
+/// <summary>
+/// The desktop window and its loop. Each frame: the events gathered since the last frame are read
+/// (F11 toggles full screen), the frame is begun, <see cref="GameHost.RunFrame"/> runs (its modules
+/// draw in <see cref="IEngineModule.DrawOrder"/>: the 3D scene, then the user interface on top), and
+/// the frame is shown, which also gathers the next events. Closing the window ends the loop; the
+/// caller sends the quit notification, and nothing is flushed here.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    bool _disposed;
+
+    /// <summary>Opens the window; it must exist before the raylib render back end is made.</summary>
+    public WindowHost(WindowOptions? options = null)
+    {
+        Options = options ?? new WindowOptions();
+        // No multisampling: the 3D scene is drawn into a target of its own and smoothed there.
+        ConfigFlags flags = 0;
+        if (Options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (Options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        // Escape belongs to the game (pause menus), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        if (Options.TargetFps > 0) Raylib.SetTargetFPS(Options.TargetFps);
+        Log.Info($"Window {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()} open, vsync {(Options.VSync ? "on" : "off")}.");
+    }
+
+    public WindowOptions Options { get; }
+
+    /// <summary>True once the player closed the window.</summary>
+    public bool CloseRequested { get; private set; }
+
+    /// <summary>Whether a window can be opened here: a display on Linux, always elsewhere.</summary>
+    public static bool DisplayAvailable =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>
+    /// Runs frames until <paramref name="frames"/> have run, the game asks to quit, or the window is
+    /// closed. <paramref name="beforePresent"/> runs after each frame's drawing, before it is shown,
+    /// with the number of the frame and whether it is the last one; what it reads from the screen is
+    /// the finished frame.
+    /// </summary>
+    /// <returns>The number of frames run.</returns>
+    public int Run(GameHost host, int? frames = null, Action<int, bool>? beforePresent = null)
+    {
+        int n = 0;
+        while ((frames is null || n < frames) && !host.QuitRequested)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                CloseRequested = true;
+                Log.Info("Window closed.");
+                break;
+            }
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            Raylib.BeginDrawing();
+            host.RunFrame();
+            n++;
+            bool last = n == frames || host.QuitRequested;
+            beforePresent?.Invoke(n, last);
+            Raylib.EndDrawing();
+        }
+        return n;
+    }
+
+    /// <summary>Runs frames as <c>Run</c> does and saves the last one as a PNG file when <paramref name="screenshotPath"/> is set.</summary>
+    public int RunWithScreenshot(GameHost host, int? frames, string? screenshotPath)
+    {
+        bool saved = false;
+        int n = Run(host, frames, (_, last) =>
+        {
+            if (!last || screenshotPath is null) return;
+            saved = ScreenCapture.SaveWindowPng(screenshotPath);
+        });
+        if (screenshotPath is not null && !saved)
+            Log.Warning($"No screenshot was written to {screenshotPath}: the window closed before the last frame.");
+        return n;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Raylib.CloseWindow();
+    }
+}

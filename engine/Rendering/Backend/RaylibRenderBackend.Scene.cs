@@ -1,0 +1,195 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Kerbvane.Engine.Rendering.Backend;
+
+public sealed unsafe partial class RaylibRenderBackend
+{
+    /// <summary>One sub-mesh of one renderer to draw.</summary>
+    struct DrawItem
+    {
+        public RlMesh Part;
+        public Material Material;
+        public Matrix4x4 World;
+        public float Distance;
+        public bool ReceiveShadows;
+        public int SortKey;
+    }
+
+    readonly List<DrawItem> _opaque = [];
+    readonly List<DrawItem> _transparent = [];
+
+    void DrawCamera(RenderModule module, Camera cam, int rw, int rh, ShadowInfo? shadow, ref FrameCounts counts)
+    {
+        var rect = cam.Rect.Clamped();
+        int vx = (int)MathF.Round(rect.X * rw), vy = (int)MathF.Round(rect.Y * rh);
+        int vw = Math.Max(1, (int)MathF.Round(rect.Width * rw)), vh = Math.Max(1, (int)MathF.Round(rect.Height * rh));
+        var view = cam.WorldToCameraMatrix;
+        var projection = Projection.Perspective(cam.FieldOfView, vw / (float)vh, cam.NearClipPlane, cam.FarClipPlane);
+        var viewProjection = view * projection;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(vx, vy, vw, vh);
+        Clear(cam, vx, vy, vw, vh);
+        if (cam.ClearFlags == CameraClearFlags.Skybox) DrawSky(module, viewProjection, vx, vy, vw, vh);
+
+        Collect(module, cam, new Frustum(viewProjection), ref counts);
+        Begin3D(view, projection);
+        Rlgl.SetCullFace(CullFront);
+        _lit.Set("viewPosition", cam.Transform.Position);
+        if (shadow is { } s)
+        {
+            Rlgl.ActiveTextureSlot(ShadowTextureSlot);
+            Rlgl.EnableTexture(s.Map.DepthTexture);
+            Rlgl.ActiveTextureSlot(0);
+        }
+        DrawItems(_opaque, shadow, ref counts);
+        if (_transparent.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            DrawItems(_transparent, shadow, ref counts);
+            Rlgl.EnableDepthMask();
+        }
+        if (shadow is not null)
+        {
+            Rlgl.ActiveTextureSlot(ShadowTextureSlot);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+        }
+        End3D();
+        Rlgl.Viewport(0, 0, rw, rh);
+    }
+
+    static void Clear(Camera cam, int x, int y, int w, int h)
+    {
+        if (cam.ClearFlags == CameraClearFlags.Nothing) return;
+        // Clearing respects the scissor box and the colour mask, which limits it to this camera's
+        // rectangle, and to depth alone when the picture below should stay.
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        if (cam.ClearFlags == CameraClearFlags.DepthOnly) Rlgl.ColorMask(false, false, false, false);
+        var bg = cam.BackgroundColor.ToRaylib();
+        Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableScissorTest();
+    }
+
+    void DrawSky(RenderModule module, Matrix4x4 viewProjection, int x, int y, int w, int h)
+    {
+        var env = module.Environment;
+        var sun = module.Sun;
+        Matrix4x4.Invert(viewProjection, out var inverse);
+        _sky.Set("viewport", new Vector4(x, y, w, h));
+        _sky.Set("inverseViewProjection", inverse);
+        _sky.Set("skyTop", env.SkyTopColor.Rgb());
+        _sky.Set("skyHorizon", env.SkyHorizonColor.Rgb());
+        _sky.Set("skyGround", env.SkyGroundColor.Rgb());
+        _sky.Set("toSun", sun is null ? Vector3.UnitY : -Vector3.Normalize(sun.Direction));
+        _sky.Set("sunColor", sun is null ? Vector3.Zero : sun.Color.Rgb() * MathF.Min(sun.Intensity, 1.5f));
+        Raylib.BeginShaderMode(_sky.Shader);
+        // The target's 2D projection spans the whole target, so this rectangle fills the camera's viewport.
+        Raylib.DrawRectangle(0, 0, _scene.Texture.Width, _scene.Texture.Height, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    void Collect(RenderModule module, Camera cam, in Frustum frustum, ref FrameCounts counts)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        float multiplier = module.Quality.DrawDistanceMultiplier;
+        var eye = cam.Transform.Position;
+        foreach (var r in module.Renderers)
+        {
+            if (cam.Classify(r, frustum, multiplier) != CullResult.Visible)
+            {
+                counts.Culled++;
+                continue;
+            }
+            var mesh = r.Mesh!;
+            var parts = _meshes.Get(mesh);
+            if (parts.Length == 0) continue;
+            counts.Visible++;
+            r.IsVisible = true;
+            var world = r.Transform.LocalToWorldMatrix;
+            var rlWorld = world.ToRaylib();
+            float distance = Vector3.DistanceSquared(eye, world.Translation);
+            for (int s = 0; s < parts.Length; s++)
+            {
+                var material = r.MaterialForSubMesh(s);
+                if (material is null) continue;
+                var item = new DrawItem
+                {
+                    Part = parts[s],
+                    Material = material,
+                    World = rlWorld,
+                    Distance = distance,
+                    ReceiveShadows = r.ReceiveShadows,
+                    SortKey = RuntimeHelpers.GetHashCode(material),
+                };
+                (material.IsTransparent ? _transparent : _opaque).Add(item);
+            }
+        }
+        _opaque.Sort(static (a, b) => a.SortKey != b.SortKey ? a.SortKey.CompareTo(b.SortKey) : a.Part.VaoId.CompareTo(b.Part.VaoId));
+        _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+    }
+
+    void DrawItems(List<DrawItem> items, ShadowInfo? shadow, ref FrameCounts counts)
+    {
+        Material? current = null;
+        int shadowMode = -1;
+        foreach (var item in items)
+        {
+            if (!ReferenceEquals(item.Material, current))
+            {
+                current = item.Material;
+                ApplyMaterial(current);
+            }
+            int mode = shadow is { } s && item.ReceiveShadows ? s.Mode : 0;
+            if (mode != shadowMode)
+            {
+                shadowMode = mode;
+                _lit.Set("shadowMode", mode);
+            }
+            Raylib.DrawMesh(item.Part, _litMaterial, item.World);
+            counts.DrawCalls++;
+        }
+    }
+
+    void ApplyMaterial(Material m)
+    {
+        _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = m.Color.ToRaylib();
+        _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = m.MainTexture is null ? _white : Textures.Get(m.MainTexture);
+        _lit.Set("uvTransform", new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y));
+        _lit.Set("emission", m.EmissionColor.Rgb());
+        _lit.Set("smoothness", Math.Clamp(m.Smoothness, 0f, 1f));
+        _lit.Set("unlit", m.Unlit ? 1 : 0);
+    }
+
+    Matrix4x4 _savedProjection;
+    Matrix4x4 _savedModelView;
+
+    /// <summary>Switches rlgl to our own view and projection; <see cref="End3D"/> puts the 2D ones back.</summary>
+    void Begin3D(Matrix4x4 view, Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        _savedProjection = Rlgl.GetMatrixProjection();
+        _savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(projection.ToRaylib());
+        Rlgl.SetMatrixModelView(view.ToRaylib());
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(_savedProjection);
+        Rlgl.SetMatrixModelView(_savedModelView);
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(CullBack);
+    }
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Kerbvane.Engine.Core;
+using Kerbvane.Engine.Rendering;
+using Kerbvane.Engine.Rendering.Samples;
+using Kerbvane.Engine.Scenes;
+using Xunit;
+using Color = Kerbvane.Engine.Mathematics.Color;
+
+namespace Kerbvane.Engine.Tests.Rendering;
+
+/// <summary>Draws the render-test scene in a real window and checks pixels at places worked out from the scene.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class RenderPictureTests(WindowFixture fixture)
+{
+    const float Tolerance = 0.04f;
+
+    static WindowRun StartScene(WindowFixture fixture, int quality = 3)
+    {
+        var run = fixture.Start();
+        run.Module.QualityLevel = quality;
+        RenderTestScene.Register(run.Host.Scenes);
+        run.Host.Scenes.LoadNow(RenderTestScene.Name);
+        return run;
+    }
+
+    static Vector2 OnScreen(Vector3 world) => Camera.Main!.WorldToWindowPoint(world);
+
+    static Vector3 Centre(string name) => RendererOf(name).WorldBounds.Center;
+
+    static MeshRenderer RendererOf(string name) => SceneSearch.FindObject(name)!.GetComponent<MeshRenderer>()!;
+
+    static void AssertReddish(Color c, string what) =>
+        Assert.True(c.R > 0.45f && c.G < 0.3f && c.B < 0.3f, $"{what} should be red, is {c.ToHex()}");
+
+    [DisplayFact]
+    public void The_sky_shows_above_the_horizon_and_the_red_box_on_the_left()
+    {
+        using var run = StartScene(fixture);
+        var frame = run.Draw();
+
+        var sky = frame.At(640, 12);
+        var top = RenderSettings.SkyTopColor;
+        var horizon = RenderSettings.SkyHorizonColor;
+        Assert.True(Between(sky.R, top.R, horizon.R) && Between(sky.G, top.G, horizon.G) && Between(sky.B, top.B, horizon.B),
+            $"sky pixel {sky.ToHex()} is not between {top.ToHex()} and {horizon.ToHex()}");
+        Assert.True(sky.B > sky.R + 0.15f, $"sky pixel {sky.ToHex()} is not blue");
+
+        var red = OnScreen(RenderTestScene.RedBoxCenter);
+        Assert.True(red.X < 640f, "+X must be to the right, so the box at negative X is in the left half");
+        AssertReddish(frame.At(red), "the red box");
+        var blue = frame.At(OnScreen(Centre("Blue Rounded Box")));
+        Assert.True(blue.B > 0.5f && blue.R < 0.3f, $"the blue box is {blue.ToHex()}");
+        var yellow = frame.At(OnScreen(Centre("Yellow Cylinder")));
+        Assert.True(yellow.R > 0.6f && yellow.G > 0.45f && yellow.B < 0.3f, $"the yellow cylinder is {yellow.ToHex()}");
+    }
+
+    [DisplayFact]
+    public void Shadows_darken_the_floor_behind_the_box_only_on_levels_that_have_them()
+    {
+        float Floor(int quality)
+        {
+            using var run = StartScene(fixture, quality);
+            // Follow the sunlight from the top of the red box down to the floor.
+            var sun = RenderModule.Current.Sun!.Direction;
+            var top = RenderTestScene.RedBoxCenter + new Vector3(0, 0.7f, 0);
+            var onFloor = top + sun * (-top.Y / sun.Y);
+            var frame = run.Draw();
+            return frame.At(OnScreen(onFloor)).Luminance();
+        }
+
+        float lit = Floor(quality: 0);
+        float shaded = Floor(quality: 3);
+        Assert.True(shaded < lit * 0.75f, $"floor in the box's shadow: {shaded:0.00} with shadows, {lit:0.00} without");
+    }
+
+    [DisplayFact]
+    public void A_colour_set_on_the_shared_material_shows_on_both_boxes_that_use_it()
+    {
+        using var run = StartScene(fixture);
+        RendererOf("Red Box").SharedMaterial!.Color = Color.Blue;
+        var frame = run.Draw();
+
+        foreach (var name in new[] { "Red Box", "Small Red Box" })
+        {
+            var c = frame.At(OnScreen(Centre(name)));
+            Assert.True(c.B > 0.4f && c.R < 0.25f, $"{name} should have turned blue, is {c.ToHex()}");
+        }
+    }
+
+    [DisplayFact]
+    public void Colour_grading_applies_while_enabled_and_only_where_the_level_allows_effects()
+    {
+        Color RedBox(int quality, bool grading)
+        {
+            using var run = StartScene(fixture, quality);
+            var effect = Camera.Main!.GetComponent<ColorGrading>()!;
+            effect.Saturation = 0f;
+            effect.Enabled = grading;
+            return run.Draw().At(OnScreen(RenderTestScene.RedBoxCenter));
+        }
+
+        var grey = RedBox(quality: 3, grading: true);
+        Assert.True(MathF.Abs(grey.R - grey.G) < Tolerance && MathF.Abs(grey.G - grey.B) < Tolerance, $"graded to grey, the box is {grey.ToHex()}");
+        AssertReddish(RedBox(quality: 3, grading: false), "the box without grading");
+        AssertReddish(RedBox(quality: 1, grading: true), "the box on a level without effects");
+    }
+
+    [DisplayFact]
+    public void A_lower_resolution_scale_draws_fewer_pixels_and_still_fills_the_window()
+    {
+        using var run = StartScene(fixture);
+        RenderSettings.ResolutionScale = 0.5f;
+        var frame = run.Draw();
+
+        Assert.Equal(640, run.Module.Stats.RenderWidth);
+        Assert.Equal(360, run.Module.Stats.RenderHeight);
+        AssertReddish(frame.At(OnScreen(RenderTestScene.RedBoxCenter)), "the red box at half resolution");
+        Assert.True(frame.At(1270, 10).B > 0.5f, "the sky reaches the window's corner");
+    }
+
+    [DisplayFact]
+    public void Supersampling_draws_at_twice_the_window_size()
+    {
+        using var run = StartScene(fixture, quality: 5);
+        var frame = run.Draw();
+        Assert.Equal(2560, run.Module.Stats.RenderWidth);
+        AssertReddish(frame.At(OnScreen(RenderTestScene.RedBoxCenter)), "the supersampled red box");
+    }
+
+    [DisplayFact]
+    public void A_deeper_camera_draws_its_rectangle_over_the_main_view()
+    {
+        using var run = StartScene(fixture);
+        var inset = new SceneObject("Inset Camera").AddComponent<Camera>();
+        inset.Depth = 1f;
+        inset.ClearFlags = CameraClearFlags.SolidColor;
+        inset.BackgroundColor = new Color(0f, 1f, 0f);
+        inset.Rect = new ViewportRect(0.75f, 0.75f, 0.25f, 0.25f);
+        inset.Transform.Position = new Vector3(0, 50, 0);
+        var frame = run.Draw();
+
+        var corner = frame.At(1200, 40);
+        Assert.True(corner.G > 0.9f && corner.R < 0.1f && corner.B < 0.1f, $"the inset camera's corner is {corner.ToHex()}");
+        Assert.True(frame.At(640, 12).B > 0.5f, "the main camera's sky stays outside the inset");
+        Assert.Equal(2, run.Module.Stats.Cameras);
+    }
+
+    static bool Between(float v, float a, float b) => v >= MathF.Min(a, b) - Tolerance && v <= MathF.Max(a, b) + Tolerance;
+}

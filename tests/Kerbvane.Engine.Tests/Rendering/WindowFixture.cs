@@ -1,0 +1,68 @@
+using System.Numerics;
+using Kerbvane.Engine.Hosting;
+using Kerbvane.Engine.Rendering;
+using Kerbvane.Engine.Rendering.Backend;
+using Kerbvane.Engine.Timing;
+using Xunit;
+using Color = Kerbvane.Engine.Mathematics.Color;
+
+namespace Kerbvane.Engine.Tests.Rendering;
+
+/// <summary>One window for every drawing test; each test makes its own host in it.</summary>
+public sealed class WindowFixture : IDisposable
+{
+    public WindowFixture()
+    {
+        if (WindowHost.DisplayAvailable) Window = new WindowHost(new WindowOptions { VSync = false, Resizable = false });
+    }
+
+    public WindowHost? Window { get; }
+
+    /// <summary>A host with the raylib back end in the window; dispose it before the next one.</summary>
+    public WindowRun Start() => new(Window ?? throw new InvalidOperationException("No window: the test should have been skipped."));
+
+    public void Dispose() => Window?.Dispose();
+}
+
+[CollectionDefinition(Name)]
+public sealed class WindowCollection : ICollectionFixture<WindowFixture>
+{
+    public const string Name = "Window";
+}
+
+/// <summary>A host drawing into the shared window.</summary>
+public sealed class WindowRun : IDisposable
+{
+    readonly WindowHost _window;
+
+    public WindowRun(WindowHost window)
+    {
+        _window = window;
+        Host = new GameHost(new HostOptions { Clock = new ManualClock(), Headless = false });
+        Module = Host.AddModule(new RenderModule(new RaylibRenderBackend()));
+    }
+
+    public GameHost Host { get; }
+    public RenderModule Module { get; }
+
+    /// <summary>Runs a few frames and returns the picture of the last one.</summary>
+    public Frame Draw(int frames = 2)
+    {
+        Texture? shot = null;
+        _window.Run(Host, frames, (_, last) =>
+        {
+            if (last) shot = ScreenCapture.Capture();
+        });
+        return new Frame(shot ?? throw new InvalidOperationException("No frame was drawn."));
+    }
+
+    public void Dispose() => Host.Dispose();
+}
+
+/// <summary>A captured window picture with pixel look-ups in window coordinates.</summary>
+public sealed record Frame(Texture Picture)
+{
+    public Color At(Vector2 windowPoint) => At((int)MathF.Round(windowPoint.X), (int)MathF.Round(windowPoint.Y));
+
+    public Color At(int x, int y) => Picture.GetPixel(Math.Clamp(x, 0, Picture.Width - 1), Math.Clamp(y, 0, Picture.Height - 1));
+}
