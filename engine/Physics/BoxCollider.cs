@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbvane.Engine.Content;
 using Jitter2.Collision.Shapes;
 
 namespace Kerbvane.Engine.Physics;
@@ -9,9 +10,12 @@ public sealed class BoxCollider : Collider
     Vector3 _center;
     Vector3 _size = Vector3.One;
 
+    [ContentField]
+
     public Vector3 Center { get => _center; set { _center = value; ShapeChanged(); } }
 
     /// <summary>Full extents along the object's x, y and z axes.</summary>
+    [ContentField]
     public Vector3 Size
     {
         get => _size;

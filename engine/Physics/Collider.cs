@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbvane.Engine.Content;
 using Jitter2.Collision.Shapes;
 using Kerbvane.Engine.Core;
 
@@ -17,6 +18,7 @@ public abstract class Collider : Component
     float _restitution;
 
     /// <summary>A trigger volume: overlaps are reported, nothing is pushed.</summary>
+    [ContentField]
     public bool IsTrigger
     {
         get => _isTrigger;
@@ -29,6 +31,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>Friction of a static collider's surface (a rigid body's own value is used for its colliders).</summary>
+    [ContentField]
     public float Friction
     {
         get => _friction;
@@ -36,6 +39,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>Bounciness of a static collider's surface, 0 to 1.</summary>
+    [ContentField]
     public float Restitution
     {
         get => _restitution;

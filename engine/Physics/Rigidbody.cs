@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
 
 namespace Kerbvane.Engine.Physics;
@@ -27,6 +28,8 @@ public sealed class Rigidbody : Component
     Vector3 _angularVelocity;
 
     internal PhysicsBody? Body { get; set; }
+
+    [ContentField]
 
     public float Mass
     {
@@ -61,6 +64,8 @@ public sealed class Rigidbody : Component
         }
     }
 
+    [ContentField]
+
     public bool UseGravity
     {
         get => _useGravity;
@@ -68,6 +73,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Moved only by its velocity and by hand; forces, gravity and contacts do not move it.</summary>
+    [ContentField]
     public bool IsKinematic
     {
         get => _isKinematic;
@@ -82,6 +88,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>World axes along which the body does not move and about which it does not turn.</summary>
+    [ContentField]
     public RigidbodyConstraints Constraints
     {
         get => _constraints;
@@ -89,6 +96,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Share of the velocity lost per second of motion (0: none).</summary>
+    [ContentField]
     public float Drag
     {
         get => _drag;
@@ -96,11 +104,14 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Share of the angular velocity lost per second (0: none).</summary>
+    [ContentField]
     public float AngularDrag
     {
         get => _angularDrag;
         set { _angularDrag = Math.Max(0f, value); Body?.ApplySettings(); }
     }
+
+    [ContentField]
 
     public float Friction
     {
@@ -109,6 +120,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Bounciness, 0 to 1.</summary>
+    [ContentField]
     public float Restitution
     {
         get => _restitution;
@@ -119,6 +131,7 @@ public sealed class Rigidbody : Component
     /// The centre of mass in the object's own axes, relative to its position and in world units.
     /// Computed from the solid colliders unless set; <see cref="ResetCenterOfMass"/> goes back to that.
     /// </summary>
+    [ContentField]
     public Vector3 CenterOfMass
     {
         get { PhysicsWorld.Existing?.Prepare(); return Body?.CenterOfMass ?? _centerOfMass ?? Vector3.Zero; }
