@@ -73,7 +73,7 @@ internal sealed partial class CarBodyMeshBuilder
                         float x = hwF * (slim ? 0.62f : 0.64f);
                         float z = SurfaceZ(x + size.X / 2f, front: true);
                         var rise = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.35f);
-                        Box(CarBodySlots.Headlight, new Vector3(side * x, _p.Deck(z) - size.Y / 2f - 0.03f, z + 0.02f), size, 0.025f, rise);
+                        Box(CarBodySlots.Headlight, new Vector3(side * x, _p.Deck(z) - size.Y / 2f - 0.03f, z - 0.05f), size, 0.025f, rise);
                         break;
                     }
             }
