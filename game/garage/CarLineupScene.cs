@@ -40,13 +40,13 @@ public static class CarLineupScene
         int rows = (cars.Count + columns - 1) / columns;
         float width = (columns - 1) * spacing.X, depth = (rows - 1) * spacing.Y;
         var centre = new Vector3(0f, 0.6f, depth / 2f);
-        float distance = MathF.Max(width * 0.95f, depth * 1.3f) + 7f;
+        float distance = MathF.Max(width * 0.85f, depth * 1.2f) + 7.5f;
 
         var camObject = new SceneObject("Main Camera", scene) { Tag = Camera.MainCameraTag };
-        camObject.Transform.Position = centre + new Vector3(0f, distance * 0.55f, -distance);
+        camObject.Transform.Position = centre + new Vector3(0f, distance * 0.42f, -distance);
         camObject.Transform.LookAt(centre);
         var cam = camObject.AddComponent<Camera>();
-        cam.FieldOfView = 40f;
+        cam.FieldOfView = 36f;
         cam.FarClipPlane = 400f;
 
         var sun = new SceneObject("Sun", scene);

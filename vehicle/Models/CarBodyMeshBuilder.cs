@@ -143,9 +143,18 @@ internal sealed partial class CarBodyMeshBuilder
                 0 => CarBodySlots.Trim,
                 <= 3 => SideWindowSlot(z),
                 <= 6 => CarBodySlots.Paint,
-                _ => z > _p.RoofBack && z < _p.RoofFront ? CarBodySlots.Paint : CarBodySlots.Glass,
+                _ => TopSlot(z),
             };
         });
+    }
+
+    /// <summary>Roof in paint; windscreen and rear window in glass, except the engine cover of cars with the engine behind the seats.</summary>
+    int TopSlot(float z)
+    {
+        if (z >= _p.RoofBack && z <= _p.RoofFront) return CarBodySlots.Paint;
+        if (z > _p.RoofFront) return CarBodySlots.Glass;
+        float glassShare = _s.Style switch { BodyStyle.SuperCar => 0.45f, BodyStyle.SportsCar => 0.8f, _ => 1f };
+        return z > _p.RoofBack - (_p.RoofBack - _p.RearWindowFoot) * glassShare ? CarBodySlots.Glass : CarBodySlots.Paint;
     }
 
     /// <summary>Glass between the pillars; the pillars between doors are black.</summary>
