@@ -25,7 +25,7 @@ public sealed class CarTemplateTests : HostedTest
 
         Assert.Equal(name + "(Clone)", car.Name);
         Assert.Equal("Player", car.Tag);
-        Assert.NotNull(car.GetComponent<Rigidbody>());
+        Assert.InRange(car.GetComponent<Rigidbody>()!.Mass, 900f, 3000f);
         Assert.NotNull(car.GetComponent<Car>());
 
         var colliders = car.Transform.Find("Colliders")?.SceneObject;
