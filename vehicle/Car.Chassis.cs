@@ -48,9 +48,13 @@ public sealed partial class Car
     float _steer;
     float _wheelBase = 2.6f;
     float _heldAtStandstill;
+    bool _mounted;
 
     /// <summary>The steering position now, -1 (full left) to 1 (full right), after rate limiting.</summary>
     public float Steering => _steer;
+
+    /// <summary>The throttle the engine got in the last step, 0 to 1.</summary>
+    public float Throttle { get; private set; }
 
     /// <summary>Distance between the front and rear axles, measured from the wheels.</summary>
     public float WheelBase => _wheelBase;
@@ -95,6 +99,7 @@ public sealed partial class Car
             else { rearZ += z; rear++; }
             if (IsDriven(w)) { radius += w.Radius; driven++; }
         }
+        _mounted = true;
         if (front > 0 && rear > 0) _wheelBase = MathF.Abs(frontZ / front - rearZ / rear);
         WheelRadius = driven > 0 ? radius / driven : _wheels[0].Radius;
     }
@@ -109,7 +114,7 @@ public sealed partial class Car
     /// <summary>One physics step of suspension, drive, brakes and tyres.</summary>
     void Simulate(DriverInput input, float dt)
     {
-        if (_wheels.Any(static w => !w.Mounted)) MountWheels();
+        if (!_mounted) MountWheels();
         var rb = Body!;
         var t = Transform;
         var up = t.Up;
@@ -118,9 +123,10 @@ public sealed partial class Car
 
         int grounded = 0, drivenGrounded = 0, handbrakeWheels = 0;
         float drivenSpeed = 0f;
+        using (Physics.BatchQueries())
+            foreach (var w in _wheels) Suspend(w, rb, up, dt);
         foreach (var w in _wheels)
         {
-            Suspend(w, rb, up, dt);
             if (w.Handbrake) handbrakeWheels++;
             if (!w.IsGrounded) continue;
             grounded++;
@@ -133,6 +139,7 @@ public sealed partial class Car
         float wheelSpeed = drivenGrounded > 0 ? drivenSpeed / drivenGrounded : ForwardSpeed;
 
         var (throttle, brake) = Pedals(input, dt);
+        Throttle = _engineRunning ? throttle : 0f;
         bool creep = _playerControlled && throttle <= 0f && brake <= 0f && !input.Handbrake;
         float drive = DriveForce(throttle, creep, wheelSpeed, dt);
 
@@ -280,14 +287,20 @@ public sealed partial class Car
     void PlaceWheels()
     {
         var t = Transform;
-        var rotation = t.Rotation;
         foreach (var w in _wheels)
         {
             float extension = w.IsGrounded ? w.SuspensionLength - w.Compression : w.SuspensionLength;
-            w.Transform.Position = t.TransformPoint(w.Mount - new Vector3(0f, extension, 0f));
+            var centre = w.Mount - new Vector3(0f, extension, 0f);
             var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, w.SteerAngle * MathF.PI / 180f);
             var roll = Quaternion.CreateFromAxisAngle(Vector3.UnitX, w.SpinAngle * MathF.PI / 180f);
-            w.Transform.Rotation = rotation * steer * roll * w.BaseRotation;
+            var onCar = steer * roll * w.BaseRotation;
+            var wt = w.Transform;
+            if (wt.Parent == t)
+            {
+                wt.LocalPosition = centre;
+                wt.LocalRotation = onCar;
+            }
+            else wt.SetPositionAndRotation(t.TransformPoint(centre), t.Rotation * onCar);
         }
     }
 }

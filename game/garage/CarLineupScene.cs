@@ -76,7 +76,7 @@ public static class CarLineupScene
         }
     }
 
-    /// <summary>A car from its template, turned to show its nose and side, in its first paint, not driven.</summary>
+    /// <summary>A car from its template, turned to show its nose and side, in its first paint, parked with its engine off.</summary>
     static void Park(string name, Vector3 place)
     {
         var car = Templates.Instantiate(name, place + new Vector3(0f, 0.02f, 0f), Rotation.Euler(0f, 215f, 0f));
@@ -85,6 +85,7 @@ public static class CarLineupScene
         if (car.GetComponent<Car>() is { } drivable)
         {
             drivable.PlayerControlled = false;
+            drivable.StopEngine();
             drivable.Input = new DriverInput { Handbrake = true };
         }
     }

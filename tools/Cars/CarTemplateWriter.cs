@@ -8,7 +8,7 @@ namespace Kerbvane.Tools.Cars;
 
 /// <summary>
 /// Writes a <see cref="CarDesign"/> as a template file: the car object with its rigid body, car,
-/// body model and paints; a "Colliders" child; the body; four wheels with their tyres.
+/// sounds, player controls, body model and paints; a "Colliders" child; the body; four wheels with their tyres.
 /// </summary>
 public static class CarTemplateWriter
 {
@@ -27,6 +27,8 @@ public static class CarTemplateWriter
                 ["AngularDrag"] = 0.5f,
             }),
             Component("Car", CarFields(car)),
+            new JObject { ["type"] = "CarSounds" },
+            new JObject { ["type"] = "PlayerCarInput" },
             Component("CarBodyModel", new JObject { ["Shape"] = ContentValues.Write(s), ["Body"] = Ref("#body") }),
             Component("MaterialLoader", new JObject { ["busBody"] = Ref("#body"), ["colors"] = new JArray(car.Paints) }),
         };
