@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Content;
 using System.Numerics;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Mathematics;
@@ -19,17 +20,24 @@ public sealed class Camera : Component
     internal int Sequence;
 
     /// <summary>Vertical field of view in degrees.</summary>
+    [ContentField]
     public float FieldOfView { get; set; } = 60f;
+    [ContentField]
     public float NearClipPlane { get; set; } = 0.3f;
+    [ContentField]
     public float FarClipPlane { get; set; } = 1000f;
 
     /// <summary>Drawing order: a camera with a higher depth draws later, on top.</summary>
+    [ContentField]
     public float Depth { get; set; }
+    [ContentField]
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
+    [ContentField]
     public Color BackgroundColor { get; set; } = new(0.19f, 0.30f, 0.47f);
     public ViewportRect Rect { get; set; } = ViewportRect.Full;
 
     /// <summary>Bit i set: objects of layer i are drawn. All layers by default.</summary>
+    [ContentField]
     public int CullingMask { get; set; } = -1;
 
     /// <summary>The tagged main camera; when none is tagged, the first camera in drawing order.</summary>
@@ -48,6 +56,7 @@ public sealed class Camera : Component
     public static IReadOnlyList<Camera> AllCameras => RenderModule.Current.Cameras;
 
     /// <summary>A copy of the 32 per-layer distances; assigning copies the given values (missing ones become 0).</summary>
+    [ContentField]
     public float[] LayerCullDistances
     {
         get => [.. _layerCullDistances];

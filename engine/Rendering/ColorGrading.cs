@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Mathematics;
 
@@ -10,14 +11,18 @@ namespace Kerbvane.Engine.Rendering;
 public sealed class ColorGrading : Component
 {
     /// <summary>Brightness change in photographic stops: +1 doubles, -1 halves.</summary>
+    [ContentField]
     public float Exposure { get; set; }
 
     /// <summary>1 leaves contrast as it is; above 1 spreads colours away from mid grey.</summary>
+    [ContentField]
     public float Contrast { get; set; } = 1f;
 
     /// <summary>1 leaves colours as they are, 0 is grey, above 1 is more vivid.</summary>
+    [ContentField]
     public float Saturation { get; set; } = 1f;
 
     /// <summary>Multiplied into the picture.</summary>
+    [ContentField]
     public Color Tint { get; set; } = Color.White;
 }

@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Mathematics;
 
@@ -11,13 +12,22 @@ public sealed class EnvironmentSettings : Component
 {
     static readonly RenderEnvironment Defaults = new();
 
+    [ContentField]
+
     public Color AmbientColor { get; set; } = Defaults.AmbientColor;
+    [ContentField]
     public Color SkyTopColor { get; set; } = Defaults.SkyTopColor;
+    [ContentField]
     public Color SkyHorizonColor { get; set; } = Defaults.SkyHorizonColor;
+    [ContentField]
     public Color SkyGroundColor { get; set; } = Defaults.SkyGroundColor;
+    [ContentField]
     public bool FogEnabled { get; set; } = Defaults.FogEnabled;
+    [ContentField]
     public Color FogColor { get; set; } = Defaults.FogColor;
+    [ContentField]
     public float FogStartDistance { get; set; } = Defaults.FogStartDistance;
+    [ContentField]
     public float FogEndDistance { get; set; } = Defaults.FogEndDistance;
 
     protected internal override void OnEnabled() => Apply();

@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Content;
 using System.Numerics;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Mathematics;
@@ -20,11 +21,15 @@ public enum LightShadows
 /// </summary>
 public sealed class Light : Component
 {
+    [ContentField]
     public Color Color { get; set; } = new(1f, 0.96f, 0.88f);
+    [ContentField]
     public float Intensity { get; set; } = 1f;
+    [ContentField]
     public LightShadows Shadows { get; set; } = LightShadows.Soft;
 
     /// <summary>How dark shadows are: 0 none, 1 only ambient light inside them.</summary>
+    [ContentField]
     public float ShadowStrength { get; set; } = 0.85f;
 
     /// <summary>The direction the light travels, in world space.</summary>

@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
 
 namespace Kerbvane.Engine.Rendering;
@@ -17,7 +18,10 @@ public sealed class MeshRenderer : Component
     bool[] _ownCopy = [];
     MeshFilter? _filter;
 
+    [ContentField]
+
     public bool CastShadows { get; set; } = true;
+    [ContentField]
     public bool ReceiveShadows { get; set; } = true;
 
     /// <summary>True when some camera drew it in the last drawn frame (always false headless).</summary>
@@ -33,6 +37,7 @@ public sealed class MeshRenderer : Component
     }
 
     /// <summary>A copy of the list of the materials in use; assign a list to change it.</summary>
+    [ContentField]
     public Material[] SharedMaterials
     {
         get => [.. _materials];

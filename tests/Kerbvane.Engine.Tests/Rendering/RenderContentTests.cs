@@ -1,0 +1,108 @@
+using Kerbvane.Engine.Content;
+using Kerbvane.Engine.Mathematics;
+using Kerbvane.Engine.Rendering;
+using Kerbvane.Engine.Scenes;
+using Kerbvane.Engine.Tests.Content;
+using Xunit;
+
+namespace Kerbvane.Engine.Tests.Rendering;
+
+public sealed class RenderContentTests : IDisposable
+{
+    readonly ContentSandbox _sandbox = new();
+
+    public void Dispose() => _sandbox.Dispose();
+
+    const string Lot = """
+    {
+      "objects": [
+        { "name": "Camera", "components": [ { "type": "Camera", "fields": { "FieldOfView": 50, "FarClipPlane": 400, "LayerCullDistances": [0, 0, 0, 0, 0, 0, 0, 0, 80] } } ] },
+        { "name": "Sun", "rotation": [40, 30, 0], "components": [ { "type": "Light", "fields": { "Intensity": 1.2, "Color": "#FFF4E0" } } ] },
+        { "name": "Ground", "components": [
+            { "type": "MeshFilter", "fields": { "Mesh": { "Primitive": "Plane", "Size": [50, 50, 0] } } },
+            { "type": "MeshRenderer", "fields": { "CastShadows": false, "SharedMaterials": [ { "Name": "Asphalt", "Color": "#333333", "Texture": { "Generate": "Noise", "Size": 64, "A": "#2A2A2A", "B": "#444444" } } ] } } ] },
+        { "name": "CarA", "components": [
+            { "type": "MeshFilter", "fields": { "Mesh": { "Primitive": "Box", "Size": [1.8, 1.2, 4.2] } } },
+            { "type": "MeshRenderer", "fields": { "SharedMaterials": ["paint/red"] } } ] },
+        { "name": "CarB", "components": [
+            { "type": "MeshFilter", "fields": { "Mesh": { "Primitive": "Box", "Size": [1.8, 1.2, 4.2] } } },
+            { "type": "MeshRenderer", "fields": { "SharedMaterials": ["paint/red"] } } ] }
+      ]
+    }
+    """;
+
+    Scene LoadLot()
+    {
+        _sandbox.Write("materials/paint/red.json", """{ "Name": "Red paint", "Color": "#D81E19", "Smoothness": 0.7 }""");
+        _sandbox.Scene("lot", Lot);
+        return _sandbox.Start().LoadScene("lot");
+    }
+
+    static MeshRenderer Renderer(string name) => SceneSearch.FindObject(name)!.GetComponent<MeshRenderer>()!;
+
+    [Fact]
+    public void A_named_material_is_one_shared_asset_and_a_colour_set_on_it_shows_everywhere()
+    {
+        LoadLot();
+        var a = Renderer("CarA").SharedMaterial!;
+        Assert.Same(a, Renderer("CarB").SharedMaterial);
+        Assert.Equal(Color.FromBytes(0xD8, 0x1E, 0x19), a.Color);
+        Assert.Equal(0.7f, a.Smoothness);
+
+        a.Color = Color.Blue;
+        Assert.Equal(Color.Blue, Renderer("CarB").SharedMaterial!.Color);
+
+        // An object's own copy leaves the shared asset alone.
+        Renderer("CarA").Material!.Color = Color.Green;
+        Assert.Equal(Color.Blue, Renderer("CarB").SharedMaterial!.Color);
+    }
+
+    [Fact]
+    public void Meshes_textures_cameras_and_lights_come_from_the_file()
+    {
+        LoadLot();
+        var car = SceneSearch.FindObject("CarA")!.GetComponent<MeshFilter>()!.Mesh!;
+        Assert.Same(car, SceneSearch.FindObject("CarB")!.GetComponent<MeshFilter>()!.Mesh);
+        Assert.Equal(4.2f, car.Bounds.Size.Z, 3);
+
+        var ground = Renderer("Ground");
+        Assert.False(ground.CastShadows);
+        Assert.Equal(64, ground.SharedMaterial!.MainTexture!.Width);
+
+        var camera = SceneSearch.FindComponent<Camera>()!;
+        Assert.Equal((50f, 400f, 80f), (camera.FieldOfView, camera.FarClipPlane, camera.GetLayerCullDistance(8)));
+        Assert.Equal(1.2f, SceneSearch.FindComponent<Light>()!.Intensity);
+    }
+
+    [Fact]
+    public void Saving_keeps_named_materials_by_name_and_descriptions_of_the_rest()
+    {
+        var scene = LoadLot();
+        var json = ContentFiles.ToJson(scene);
+        Assert.Contains("\"paint/red\"", json);
+        Assert.Contains("\"Asphalt\"", json);
+        Assert.Contains("\"Noise\"", json);
+    }
+
+    [Theory]
+    [InlineData("""["paint/none"]""", "no material 'paint/none'")]
+    [InlineData("""["../outside"]""", "not a valid material name")]
+    [InlineData("""[ { "Smoothness": 3 } ]""", "smoothness must be from 0 to 1")]
+    public void Bad_materials_fail_naming_the_object(string materials, string problem)
+    {
+        _sandbox.Scene("bad", $$"""{ "objects": [ { "name": "Box", "components": [ { "type": "MeshRenderer", "fields": { "SharedMaterials": {{materials}} } } ] } ] }""");
+        var host = _sandbox.Start();
+        var ex = Assert.Throws<ContentException>(() => host.LoadScene("bad"));
+        Assert.Contains(problem, ex.Message);
+        Assert.Contains("Box", ex.Message);
+    }
+
+    [Fact]
+    public void A_bad_mesh_description_fails()
+    {
+        _sandbox.Scene("bad", """{ "objects": [ { "name": "Box", "components": [ { "type": "MeshFilter", "fields": { "Mesh": { "Primitive": "Box", "Size": [1, -1, 1] } } } ] } ] }""");
+        var host = _sandbox.Start();
+        var ex = Assert.Throws<ContentException>(() => host.LoadScene("bad"));
+        Assert.Contains("sizes must be above 0", ex.Message);
+    }
+}
