@@ -60,7 +60,8 @@ public sealed class LoadingScreenLoader : Component
 
     /// <summary>
     /// Shows the loading screen and loads <paramref name="sceneName"/> behind it, replacing the loaded
-    /// scenes. An unknown name throws <see cref="SceneNotFoundException"/> at once and nothing changes;
+    /// scenes. An unknown name throws <see cref="SceneNotFoundException"/> at once and nothing changes,
+    /// as does a loader that was switched off (<see cref="InvalidOperationException"/>);
     /// while a load runs, another request is refused with a warning and the running one is returned.
     /// </summary>
     public LoadingScreenOperation Load(string sceneName)
@@ -68,6 +69,7 @@ public sealed class LoadingScreenLoader : Component
         GameHost.AssertMainThread();
         ArgumentNullException.ThrowIfNull(sceneName);
         GameHost.Current.Scenes.RequireKnown(sceneName);
+        if (!IsActiveAndEnabled) throw new InvalidOperationException($"The loading screen on '{SceneObject.Name}' is switched off; '{sceneName}' is not loaded.");
         if (Current is { } running)
         {
             Log.Warning($"Loading screen: '{running.SceneName}' is still loading; '{sceneName}' is not loaded.", this);
