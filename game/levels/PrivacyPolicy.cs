@@ -4,6 +4,7 @@ using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Platform;
 using Kerbvane.Engine.Storage;
 using Kerbvane.Game.Platform;
+using Kerbvane.Game.State;
 
 namespace Kerbvane.Game.Levels;
 
@@ -19,6 +20,9 @@ public sealed class PrivacyPolicy : Component
 
     protected override void OnCreated()
     {
+        // The first use of the save store resets a fresh store, deleting every key; it must happen
+        // before the agreement is written, or the next start would ask again.
+        _ = Database.Instance;
         if (string.IsNullOrEmpty(PrivacyPolicyLink)) PrivacyPolicyLink = Settings.Current.Get(LinkSetting, "");
     }
 
