@@ -48,19 +48,19 @@ internal sealed class LoadingScreenView
         Place(caption.Rect, new Vector2(0.5f, 0.5f), new Vector2(1200, 120), new Vector2(0, 90));
 
         var track = Child(root, "Bar Track").AddComponent<Image>();
-        track.Sprite = new Sprite(Picture.RoundedRectangle(64, 16, 8, Color.White));
+        track.Sprite = new Sprite(Picture.RoundedRectangle(300, 12, 6, Color.White));
         track.Color = Track;
         track.RaycastTarget = false;
         Place(track.Rect, new Vector2(0.5f, 0.5f), new Vector2(900, 36), new Vector2(0, -20));
 
         var bar = Child(track.SceneObject, "Bar Fill").AddComponent<Image>();
-        bar.Sprite = new Sprite(Picture.RoundedRectangle(64, 16, 8, Color.White));
+        bar.Sprite = new Sprite(Picture.RoundedRectangle(300, 12, 6, Color.White));
         bar.Color = Fill;
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0;
         bar.RaycastTarget = false;
-        bar.Rect.Stretch(4, 4, 4, 4);
+        bar.Rect.Stretch(3, 3, 3, 3);
 
         var percent = Child(root, "Percent").AddComponent<Text>();
         percent.FontSize = 32;
