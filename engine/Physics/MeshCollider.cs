@@ -1,0 +1,50 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Kerbvane.Engine.Physics;
+
+/// <summary>
+/// A triangle mesh for ground, ramps and other static geometry. Triangles are one-sided: a
+/// triangle (a, b, c) faces the side from which a, b, c run counter-clockwise. It adds no mass
+/// when it is put on a rigid body.
+/// </summary>
+public sealed class MeshCollider : Collider
+{
+    Vector3[] _vertices = [];
+    int[] _indices = [];
+
+    public IReadOnlyList<Vector3> Vertices => _vertices;
+    public IReadOnlyList<int> Indices => _indices;
+
+    /// <summary>Sets the triangles: three indices into <paramref name="vertices"/> per triangle, in object-local coordinates.</summary>
+    public void SetTriangles(IReadOnlyList<Vector3> vertices, IReadOnlyList<int> indices)
+    {
+        if (indices.Count % 3 != 0) throw new ArgumentException("A triangle list holds three indices per triangle.", nameof(indices));
+        foreach (var i in indices)
+            if (i < 0 || i >= vertices.Count) throw new ArgumentOutOfRangeException(nameof(indices), i, "An index points past the vertex list.");
+        _vertices = [.. vertices];
+        _indices = [.. indices];
+        ShapeChanged();
+    }
+
+    internal override bool HasVolume => false;
+
+    internal override void BuildShapes(in Matrix4x4 relative, Vector3 centerOfMass, List<RigidBodyShape> output)
+    {
+        if (_indices.Length == 0) return;
+        var placed = new JVector[_vertices.Length];
+        for (int i = 0; i < placed.Length; i++) placed[i] = (Vector3.Transform(_vertices[i], relative) - centerOfMass).ToJ();
+        TriangleMesh mesh;
+        try
+        {
+            mesh = new TriangleMesh(placed, _indices, ignoreDegenerated: true);
+        }
+        catch (ArgumentException ex)
+        {
+            Diagnostics.Log.Error($"Mesh collider '{Name}' has no usable triangles: {ex.Message}", this);
+            return;
+        }
+        for (int i = 0; i < mesh.Indices.Length; i++) output.Add(new ColliderTriangleShape(this, mesh, i));
+    }
+}
