@@ -25,7 +25,7 @@ public static class CarDesigns
         {
             Length = 3.57f, Width = 1.63f, Height = 1.5f, WheelBase = 2.3f, FrontOverhang = 0.66f, BeltHeight = 0.95f,
             BonnetLength = 0.72f, WindscreenLength = 0.72f, RoofLength = 1.45f, BootLength = 0.2f, NoseDrop = 0.22f,
-            Tumblehome = 0.13f, RearPillar = 0.22f, Pillars = 0, WheelRadius = 0.29f, TyreWidth = 0.18f, RimSpokes = 4,
+            Tumblehome = 0.13f, RearPillar = 0.22f, Pillars = 0, WheelRadius = 0.31f, TyreWidth = 0.18f, RimSpokes = 4,
             Headlights = LightShape.Round, Taillights = LightShape.Round, Grille = GrilleKind.None, Bumpers = BumperKind.Chrome,
         }, 950, 120, 115, DriveLayout.FrontWheels,
             ["paint-mint", "paint-white", "paint-red", "paint-yellow", "paint-sky", "paint-cream", "paint-black"]),
@@ -82,7 +82,7 @@ public static class CarDesigns
             Length = 5.11f, Width = 2.02f, Height = 1.64f, WheelBase = 3.0f, FrontOverhang = 1.0f, GroundClearance = 0.2f,
             BeltHeight = 1.02f, BonnetLength = 1.4f, WindscreenLength = 0.95f, RoofLength = 1.5f, BootLength = 0.35f,
             RearPillar = 0.35f, Tumblehome = 0.22f, Headlights = LightShape.Slim, Taillights = LightShape.Slim,
-            Bumpers = BumperKind.Painted, RoofRack = false, Spoiler = SpoilerKind.Lip, Exhausts = 4, WheelRadius = 0.39f, RimSpokes = 10,
+            Bumpers = BumperKind.Painted, RoofRack = false, Spoiler = SpoilerKind.Lip, Exhausts = 4, WheelRadius = 0.41f, RimSpokes = 10,
         }, 2200, 600, 150, DriveLayout.AllWheels,
             ["paint-yellow", "paint-orange", "paint-lime", "paint-black", "paint-white", "paint-graphite", "paint-red"], CarMaterials.DarkRim),
         new("camaro", Of(SportsCar) with
@@ -109,10 +109,10 @@ public static class CarDesigns
             ["paint-black", "paint-red", "paint-white", "paint-blue", "paint-orange", "paint-graphite", "paint-purple"], CarMaterials.DarkRim),
         new("range rover", Of(Suv) with
         {
-            Length = 5.0f, Width = 2.0f, Height = 1.87f, WheelBase = 3.0f, BeltHeight = 1.12f, BonnetLength = 1.3f,
+            Length = 5.0f, Width = 2.0f, Height = 1.87f, WheelBase = 3.0f, BeltHeight = 1.17f, BonnetLength = 1.3f,
             WindscreenLength = 0.6f, RoofLength = 2.45f, BootLength = 0.2f, NoseDrop = 0.05f, Tumblehome = 0.08f,
             RearPillar = 0.2f, Headlights = LightShape.Slim, Taillights = LightShape.Slim, RoofRack = false,
-            Bumpers = BumperKind.Painted, WheelRadius = 0.4f, RimSpokes = 6,
+            Bumpers = BumperKind.Painted, WheelRadius = 0.42f, RimSpokes = 6,
         }, 2400, 550, 125, DriveLayout.AllWheels,
             ["paint-racing-green", "paint-white", "paint-black", "paint-silver", "paint-graphite", "paint-navy", "paint-brown"]),
         new("volvo", Of(Hatchback) with
@@ -124,10 +124,10 @@ public static class CarDesigns
             ["paint-silver", "paint-navy", "paint-white", "paint-black", "paint-burgundy", "paint-sky"]),
         new("escalade_venom", Of(Suv) with
         {
-            Length = 5.18f, Width = 2.06f, Height = 1.9f, WheelBase = 3.07f, GroundClearance = 0.26f, BeltHeight = 1.22f,
+            Length = 5.18f, Width = 2.06f, Height = 1.9f, WheelBase = 3.07f, GroundClearance = 0.32f, BeltHeight = 1.24f,
             BonnetLength = 1.3f, WindscreenLength = 0.7f, RoofLength = 2.4f, BootLength = 0.25f, NoseDrop = 0.06f,
             Tumblehome = 0.1f, Grille = GrilleKind.Tall, Headlights = LightShape.Slim, Taillights = LightShape.Slim,
-            Bumpers = BumperKind.Chrome, ChromeTrim = true, WheelRadius = 0.42f, TyreWidth = 0.28f, RimSpokes = 6,
+            Bumpers = BumperKind.Chrome, ChromeTrim = true, WheelRadius = 0.45f, TyreWidth = 0.28f, RimSpokes = 6,
         }, 2600, 620, 125, DriveLayout.AllWheels,
             ["paint-black", "paint-graphite", "paint-white", "paint-red", "paint-navy", "paint-purple"], CarMaterials.DarkRim),
         new("escalade_west coast", Of(Pickup) with { ChromeTrim = true, RimSpokes = 6 }, 2500, 600, 125, DriveLayout.RearWheels,
@@ -137,7 +137,7 @@ public static class CarDesigns
             Length = 5.76f, Width = 2.0f, Height = 1.65f, WheelBase = 3.55f, FrontOverhang = 0.95f, BeltHeight = 1.08f,
             BonnetLength = 1.6f, WindscreenLength = 0.7f, RoofLength = 2.05f, BootLength = 0.85f, NoseDrop = 0.04f,
             TailDrop = 0.08f, Tumblehome = 0.14f, RearPillar = 0.45f, Pillars = 1, Headlights = LightShape.Wide,
-            WheelRadius = 0.4f, RimSpokes = 12,
+            WheelRadius = 0.42f, RimSpokes = 12,
         }, 2600, 800, 125, DriveLayout.RearWheels,
             ["paint-black", "paint-white", "paint-navy", "paint-burgundy", "paint-silver", "paint-cream"]),
         new("i8", Of(SuperCar) with

@@ -7,7 +7,7 @@ namespace Kerbvane.Vehicle.Models;
 internal sealed class BodyProfile
 {
     const float EndRadius = 0.14f;
-    const float ArchGap = 0.07f;
+    const float ArchGap = 0.06f;
 
     readonly CarBodyShape _s;
 
@@ -20,7 +20,7 @@ internal sealed class BodyProfile
         RoofFront = WindscreenFoot - shape.WindscreenLength;
         RoofBack = RoofFront - shape.RoofLength;
         RearWindowFoot = Rear + shape.BootLength;
-        SideGlassFront = WindscreenFoot - 0.3f * shape.WindscreenLength;
+        SideGlassFront = WindscreenFoot - 0.15f * shape.WindscreenLength;
         SideGlassRear = Math.Min(RearWindowFoot + shape.RearPillar, RoofBack - 0.05f);
     }
 

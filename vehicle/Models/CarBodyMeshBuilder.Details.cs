@@ -14,7 +14,11 @@ internal sealed partial class CarBodyMeshBuilder
         Mirrors();
         DoorHandles();
         if (_s.ChromeTrim) ChromeStrips();
-        if (_s.Style is BodyStyle.Suv or BodyStyle.Pickup) Cladding();
+        if (_s.Style is BodyStyle.Suv or BodyStyle.Pickup)
+        {
+            Cladding();
+            ArchFlares();
+        }
         if (_s.Style == BodyStyle.Pickup) Bed();
         Spoiler();
         if (_s.RoofRack) RoofRack();
@@ -201,6 +205,25 @@ internal sealed partial class CarBodyMeshBuilder
         float s0 = -_s.WheelBase / 2f + _s.WheelRadius + 0.09f, s1 = _s.WheelBase / 2f - _s.WheelRadius - 0.09f;
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             Box(CarBodySlots.Trim, new Vector3(side * (_p.HalfWidth(0f) - 0.01f), _s.GroundClearance + 0.08f, (s0 + s1) / 2f), new Vector3(0.06f, 0.16f, s1 - s0), 0.02f);
+    }
+
+    /// <summary>Black plastic rims around the wheel arches, standing a little proud of the sides.</summary>
+    void ArchFlares()
+    {
+        const int pieces = 12;
+        float radius = _s.WheelRadius + 0.1f;
+        foreach (float axle in (ReadOnlySpan<float>)[_s.WheelBase / 2f, -_s.WheelBase / 2f])
+            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+                for (int k = 0; k < pieces; k++)
+                {
+                    // From the front foot of the arch over the top to its rear foot.
+                    float a = MathF.PI * (k + 0.5f) / pieces;
+                    float z = axle + MathF.Cos(a) * radius, y = _s.WheelRadius + MathF.Sin(a) * radius;
+                    if (y < _s.GroundClearance + 0.02f) continue;
+                    var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f - a);
+                    float x = _p.HalfWidth(z) + 0.005f;
+                    Box(CarBodySlots.Trim, new Vector3(side * x, y, z), new Vector3(0.05f, 0.075f, MathF.PI * radius / pieces + 0.02f), 0f, turn);
+                }
     }
 
     /// <summary>The load bed's side walls and tailgate.</summary>

@@ -146,6 +146,9 @@ internal sealed partial class CarBodyMeshBuilder
                 _ => TopSlot(z),
             };
         });
+        // The ends stand in the deck out of sight; capped, the cabin is a closed shell like every other part.
+        Loft.Cap(_b, rings[^1], Vector3.UnitZ, CarBodySlots.Trim);
+        Loft.Cap(_b, rings[0], -Vector3.UnitZ, CarBodySlots.Trim);
     }
 
     /// <summary>Roof in paint; windscreen and rear window in glass, except the engine cover of cars with the engine behind the seats.</summary>

@@ -81,7 +81,7 @@ public sealed record CarBodyShape
         if (!(WheelBase > 0.8f && WheelBase < Length - 0.4f)) return "the wheelbase must fit inside the length";
         if (!(FrontOverhang > WheelRadius && Length - WheelBase - FrontOverhang > WheelRadius)) return "each overhang must be longer than the wheel radius";
         if (!(GroundClearance > 0f && BeltHeight > GroundClearance + 0.2f && Height > BeltHeight + 0.15f)) return "clearance, belt line and roof must rise in that order";
-        if (!(WheelRadius > 0.15f && WheelRadius < BeltHeight && TyreWidth > 0.05f && TyreWidth < Width / 3f)) return "the wheels do not fit the body";
+        if (!(WheelRadius > 0.15f && 2f * WheelRadius + 0.08f <= BeltHeight && TyreWidth > 0.05f && TyreWidth < Width / 3f)) return "the wheels do not fit under the body";
         if (!(BonnetLength > 0.2f && BootLength > 0.1f && WindscreenLength > 0.1f && RoofLength > 0.2f)) return "bonnet, windscreen, roof and boot need some length";
         if (BonnetLength + WindscreenLength + RoofLength + BootLength > Length - 0.1f) return "bonnet, windscreen, roof and boot are longer than the car";
         if (!(Tumblehome >= 0f && Tumblehome < Width / 4f && NoseDrop >= 0f && TailDrop >= 0f)) return "tumblehome, nose and tail drops are out of range";

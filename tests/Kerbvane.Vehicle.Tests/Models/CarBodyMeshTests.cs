@@ -54,6 +54,18 @@ public class CarBodyMeshTests
         Assert.True(against <= checkedFaces / 200, $"{against} of {checkedFaces} painted faces are wound against their normals");
     }
 
+    [Theory]
+    [MemberData(nameof(Styles))]
+    public void Body_and_wheels_are_closed_shells(BodyStyle style)
+    {
+        var set = CarBodyMeshes.Build(CarBodyPresets.ForStyle(style));
+        foreach (var mesh in new[] { set.Body, set.LeftWheel, set.RightWheel })
+        {
+            var open = MeshShell.OpenEdges(mesh);
+            Assert.True(open.Count == 0, $"{mesh.Name} has {open.Count} open edges, first {(open.Count > 0 ? open[0].ToString() : "")}");
+        }
+    }
+
     [Fact]
     public void Every_style_gives_its_own_body()
     {
