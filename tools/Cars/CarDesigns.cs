@@ -11,7 +11,7 @@ public static class CarDesigns
 
     public static readonly IReadOnlyList<CarDesign> All =
     [
-        new("golf", Of(Hatchback) with { RoofLength = 1.5f, BootLength = 0.22f, RearPillar = 0.28f }, 1250, 190, 120, DriveLayout.FrontWheels,
+        new("golf", Of(Hatchback) with { BeltHeight = 0.94f, RoofLength = 1.65f, BootLength = 0.25f, RearPillar = 0.26f }, 1250, 190, 120, DriveLayout.FrontWheels,
             ["paint-red", "paint-white", "paint-blue", "paint-silver", "paint-black", "paint-sky", "paint-lime"]),
         new("old car 1", Of(OldCar), 1150, 165, 120, DriveLayout.RearWheels,
             ["paint-cream", "paint-sky", "paint-mint", "paint-burgundy", "paint-black", "paint-white", "paint-red"]),

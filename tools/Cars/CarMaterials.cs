@@ -42,7 +42,7 @@ public static class CarMaterials
         ("paint-copper", "Copper Paint", "#B3643A", "#000000", 0.85f),
         ("paint-brown", "Brown Paint", "#5B3B29", "#000000", 0.8f),
         ("paint-gold", "Gold Paint", "#C8A028", "#000000", 0.9f),
-        (Glass, "Car Glass", "#1C2834", "#000000", 0.95f),
+        (Glass, "Car Glass", "#1C2834", "#000000", 0.8f),
         (Trim, "Black Trim", "#18191B", "#000000", 0.25f),
         (Chrome, "Chrome", "#D5D8DD", "#000000", 0.95f),
         (Headlight, "Headlight", "#F2F2EA", "#5A5A50", 0.9f),
