@@ -70,8 +70,12 @@ public static class CarLineupScene
         {
             int row = i / columns, column = i % columns;
             var place = new Vector3(-width / 2f + column * spacing.X, 0f, row * spacing.Y);
-            var mark = Primitives.CreateObject("Bay Line", Primitives.Box(new Vector3(0.12f, 0.01f, 5.6f)), line, scene);
-            mark.Transform.Position = place + new Vector3(spacing.X / 2f, 0.005f, 0f);
+            foreach (float side in (ReadOnlySpan<float>)[-0.5f, 0.5f])
+            {
+                if (side < 0f && column > 0) continue;
+                var mark = Primitives.CreateObject("Bay Line", Primitives.Box(new Vector3(0.12f, 0.01f, 5.6f)), line, scene);
+                mark.Transform.Position = place + new Vector3(side * spacing.X, 0.005f, 0f);
+            }
             Park(cars[i], place);
         }
     }
