@@ -149,6 +149,7 @@ public sealed partial class Car
             if (w.IsGrounded && (brake > 0f || (input.Handbrake && w.Handbrake))) brakedLoad += w.Load;
 
         float steerAngle = _steer * SteerLockAngle;
+        var gravity = Physics.Gravity;
         foreach (var w in _wheels)
         {
             w.SteerAngle = w.Steers ? AckermannAngle(steerAngle, w.Mount.X) : 0f;
@@ -159,7 +160,7 @@ public sealed partial class Car
             if (locked) wheelBrake += HandbrakeForce / Math.Max(1, handbrakeWheels);
             bool braked = brake > 0f || locked;
             float holdMass = braked && brakedLoad > 0f ? rb.Mass * w.Load / brakedLoad : w.Load / Gravity;
-            ApplyTyreForces(w, rb, up, forward, com, wheelDrive, wheelBrake, holdMass, dt);
+            ApplyTyreForces(w, rb, up, forward, com, gravity, wheelDrive, wheelBrake, holdMass, dt);
         }
 
         var v = rb.Velocity;
@@ -233,7 +234,7 @@ public sealed partial class Car
     /// Brakes never push a wheel backwards; at a standstill they hold it, stopping the mass given
     /// (its own share of the car, or more when only some wheels brake).
     /// </summary>
-    void ApplyTyreForces(Wheel w, Rigidbody rb, Vector3 up, Vector3 forward, Vector3 com, float drive, float braking, float holdMass, float dt)
+    void ApplyTyreForces(Wheel w, Rigidbody rb, Vector3 up, Vector3 forward, Vector3 com, Vector3 gravity, float drive, float braking, float holdMass, float dt)
     {
         var hit = w.GroundHit!.Value;
         var n = hit.Normal;
@@ -245,11 +246,11 @@ public sealed partial class Car
 
         var v = rb.GetPointVelocity(hit.Point);
         float vLong = Vector3.Dot(v, along);
+        w.GroundSpeed = vLong;
         float vSide = Vector3.Dot(v, side);
         float share = w.Load / Gravity;
 
         // The force that would leave the tyre still at the end of the step, against gravity's pull along it too.
-        var gravity = Physics.Gravity;
         float hold = -vLong * holdMass / dt - holdMass * Vector3.Dot(gravity, along);
         float longitudinal = drive + Math.Clamp(hold - drive, -braking, braking);
         float lateral = (-vSide * share / dt) * LateralStiffness - share * Vector3.Dot(gravity, side);
@@ -271,14 +272,8 @@ public sealed partial class Car
     {
         foreach (var w in _wheels)
         {
-            float rate;
-            if (w.IsGrounded && w.GroundHit is { } hit)
-            {
-                var heading = Vector3.Transform(Transform.Forward, Quaternion.CreateFromAxisAngle(Transform.Up, w.SteerAngle * MathF.PI / 180f));
-                rate = Vector3.Dot(Body!.GetPointVelocity(hit.Point), heading) / w.Radius;
-                if (w.Handbrake && _input.Handbrake && _playerControlled) rate = 0f;
-            }
-            else rate = 0f;
+            bool locked = w.Handbrake && _input.Handbrake && _playerControlled;
+            float rate = w.IsGrounded && !locked ? w.GroundSpeed / w.Radius : 0f;
             w.SpinAngle = Engine.Mathematics.Rotation.Wrap360(w.SpinAngle + rate * dt * 180f / MathF.PI);
         }
     }

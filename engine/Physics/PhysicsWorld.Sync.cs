@@ -46,7 +46,13 @@ public sealed partial class PhysicsWorld
             foreach (var c in waiting)
                 if (c.Body is null && c.IsActiveAndEnabled) Register(c);
         }
-        for (int i = 0; i < _bodies.Count; i++) Synchronise(_bodies[i]);
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            Synchronise(body);
+            // A body emptied by its colliders moving elsewhere has left the list.
+            if (i < _bodies.Count && _bodies[i] != body) i--;
+        }
     }
 
     /// <summary>Brings one body up to date, for a question about it alone.</summary>
@@ -57,30 +63,46 @@ public sealed partial class PhysicsWorld
 
     void Synchronise(PhysicsBody body)
     {
+        if (body.Colliders.Count == 0 && body.IsStatic) return;
         // A static collider's body is its own object: an unchanged world matrix means nothing to do.
         if (body.IsStatic && !body.Dirty && body.Colliders.Count == 1 && body.Colliders[0].Transform.LocalToWorldMatrix == body.Colliders[0].SyncedWorld) return;
         var pos = body.Owner.Position;
         var rot = body.Owner.Rotation;
-        if (!body.Dirty)
+        foreach (var c in body.Colliders)
         {
-            foreach (var c in body.Colliders)
-            {
-                var world = c.Transform.LocalToWorldMatrix;
-                if (world == c.SyncedWorld) continue;
-                c.SyncedWorld = world;
-                if (!NearlyEqual(Relative(world, pos, rot), c.BuiltRelative))
-                {
-                    body.Dirty = true;
-                    break;
-                }
-            }
+            var world = c.Transform.LocalToWorldMatrix;
+            if (world == c.SyncedWorld && !body.Dirty) continue;
+            c.SyncedWorld = world;
+            if (FindRigidbody(c) != body.Rigidbody) (_moved ??= []).Add(c);
+            else if (!body.Dirty && !NearlyEqual(Relative(world, pos, rot), c.BuiltRelative)) body.Dirty = true;
         }
+        if (_moved is { Count: > 0 } && MoveToOtherBodies(body)) return;
         if (body.Dirty) Rebuild(body, pos, rot);
         else if (pos != body.SyncedPosition || rot != body.SyncedRotation)
         {
             Place(body, pos, rot);
             if (body.IsStatic) StaticVersion++;
         }
+    }
+
+    List<Collider>? _moved;
+
+    /// <summary>Colliders that now sit under another rigid body (or none) go over to it; true when that left this body empty and gone.</summary>
+    bool MoveToOtherBodies(PhysicsBody body)
+    {
+        foreach (var c in _moved!)
+        {
+            Detach(c, reportExits: true);
+            Register(c);
+        }
+        _moved.Clear();
+        if (body.IsStatic && body.Colliders.Count == 0)
+        {
+            RemoveBody(body);
+            return true;
+        }
+        body.Dirty = true;
+        return false;
     }
 
     void PlaceFromTransform(PhysicsBody body) => Place(body, body.Owner.Position, body.Owner.Rotation);
