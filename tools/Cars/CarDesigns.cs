@@ -38,7 +38,7 @@ public static class CarDesigns
         {
             Length = 5.0f, Width = 1.9f, Height = 1.46f, WheelBase = 2.95f, FrontOverhang = 0.95f, BeltHeight = 0.88f,
             BonnetLength = 1.5f, WindscreenLength = 0.5f, RoofLength = 1.2f, BootLength = 1.1f, NoseDrop = 0.12f,
-            TailDrop = 0.2f, Tumblehome = 0.24f, RearPillar = 0.35f, Pillars = 0,
+            TailDrop = 0.2f, Tumblehome = 0.24f, RearPillar = 0.35f, Pillars = 0, TailFins = true,
         }, 1600, 260, 125, DriveLayout.RearWheels,
             ["paint-mint", "paint-pink", "paint-cream", "paint-red", "paint-black", "paint-sky", "paint-white"]),
         new("corvette", Of(SportsCar) with { Length = 4.63f, Width = 1.93f, Height = 1.23f }, 1500, 420, 150, DriveLayout.RearWheels,

@@ -23,6 +23,7 @@ internal sealed partial class CarBodyMeshBuilder
         Spoiler();
         if (_s.RoofRack) RoofRack();
         if (_s.BonnetScoop) Scoop();
+        if (_s.TailFins) Fins();
         Exhausts();
     }
 
@@ -286,6 +287,18 @@ internal sealed partial class CarBodyMeshBuilder
         float deck = _p.Deck(z);
         Box(CarBodySlots.Paint, new Vector3(0f, deck + 0.02f, z), new Vector3(0.5f, 0.07f, 0.5f), 0.03f);
         Box(CarBodySlots.Trim, new Vector3(0f, deck + 0.025f, z + 0.24f), new Vector3(0.42f, 0.045f, 0.03f));
+    }
+
+    void Fins()
+    {
+        float length = Math.Min(1.0f, _s.BootLength + 0.3f);
+        float z = _p.Rear + 0.06f + length / 2f;
+        float deck = _p.Deck(_p.Rear + 0.1f);
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            _b.SubMesh = CarBodySlots.Paint;
+            _b.AddWedge(new Vector3(side * (_p.HalfWidth(z) - 0.07f), deck + 0.07f, z), new Vector3(0.1f, 0.2f, length));
+        }
     }
 
     void Exhausts()

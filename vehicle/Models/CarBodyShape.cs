@@ -66,6 +66,9 @@ public sealed record CarBodyShape
     public bool RoofRack;
     public bool ChromeTrim;
     public bool BonnetScoop;
+
+    /// <summary>Fins rising along the rear wings, as on cruisers of the fifties.</summary>
+    public bool TailFins;
     public int Exhausts = 1;
 
     /// <summary>Distance between the left and right tyres' middles.</summary>
