@@ -66,6 +66,29 @@ public class CarBodyMeshTests
         }
     }
 
+    public static TheoryData<string, Func<CarBodyShape, CarBodyShape>> Details => new()
+    {
+        { "tail fins", s => s with { TailFins = true } },
+        { "wing", s => s with { Spoiler = SpoilerKind.Wing } },
+        { "rack and scoop", s => s with { RoofRack = true, BonnetScoop = true } },
+        { "three exhausts, chrome", s => s with { Exhausts = 3, Bumpers = BumperKind.Chrome, ChromeTrim = true } },
+        { "hub caps and whitewalls", s => s with { RimSpokes = 0, WhiteWalls = true, Headlights = LightShape.Round, Taillights = LightShape.Round } },
+        { "closed nose, two pillars", s => s with { Grille = GrilleKind.None, Pillars = 2, Headlights = LightShape.Slim, Taillights = LightShape.Slim } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Details))]
+    public void Every_detail_adds_closed_valid_parts(string detail, Func<CarBodyShape, CarBodyShape> with)
+    {
+        var plain = CarBodyPresets.ForStyle(BodyStyle.Saloon);
+        var shape = with(plain);
+        var set = CarBodyMeshes.Build(shape);
+        set.Body.Validate();
+        Assert.NotEqual(CarBodyMeshes.Build(plain).Body.VertexCount, set.Body.VertexCount);
+        foreach (var mesh in new[] { set.Body, set.LeftWheel, set.RightWheel })
+            Assert.True(MeshShell.OpenEdges(mesh).Count == 0, $"{detail}: {mesh.Name} is not closed");
+    }
+
     [Fact]
     public void Every_style_gives_its_own_body()
     {
