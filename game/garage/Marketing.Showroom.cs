@@ -1,6 +1,7 @@
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.Physics;
 using Kerbvane.Game.Levels;
 
 namespace Kerbvane.Game.Garage;
@@ -37,8 +38,19 @@ public sealed partial class Marketing
         bus = copy;
         var loader = copy.GetComponent<MaterialLoader>();
         loader?.LoadMaterial(loader.GetAktifMaterial(), false);
+        HoldStill(copy);
         UpdateUI(name);
         Templates.UnloadUnused();
+    }
+
+    // The car on show rides the turntable: no gravity, not pushed about, turned only by the platform.
+    static void HoldStill(SceneObject car)
+    {
+        var body = car.GetComponent<Rigidbody>();
+        if (body == null) return;
+        body.UseGravity = false;
+        body.IsKinematic = true;
+        body.Constraints = RigidbodyConstraints.FreezePosition;
     }
 
     /// <summary>Shows the performance bars of the named car and hides the others.</summary>

@@ -22,7 +22,7 @@ internal static class MenuRoom
             ["FogEndDistance"] = 60,
         });
         yield return new Node("Main Camera").Id("camera").Tag("MainCamera")
-            .Pose(new Vector3(0, 2.3f, -8.2f), new Vector3(9, 0, 0))
+            .Pose(new Vector3(0, 2.6f, -9.4f), new Vector3(10, 0, 0))
             .Component("Camera", new JObject { ["FieldOfView"] = 46, ["FarClipPlane"] = 120 })
             .Component("ColorGrading", new JObject { ["Contrast"] = 1.1f, ["Saturation"] = 1.25f, ["Exposure"] = 0.15f });
         yield return new Node("Sun").Pose(Vector3.Zero, new Vector3(55, 25, 0))
@@ -63,8 +63,9 @@ internal static class MenuRoom
             Shape("Left Wall", Box(0.4f, 9, 30), new Vector3(-11, 4.5f, 0), wall),
             Shape("Right Wall", Box(0.4f, 9, 30), new Vector3(11, 4.5f, 0), wall),
             Shape("Back Skirting", Box(30, 0.5f, 0.5f), new Vector3(0, 0.25f, 8.8f), trim),
-            Shape("Back Neon", Box(16, 0.12f, 0.1f), new Vector3(0, 3.6f, 8.75f), neon),
-            Shape("Back Neon Low", Box(16, 0.12f, 0.1f), new Vector3(0, 3.2f, 8.75f), neon),
+            Shape("Back Neon Left", Box(0.14f, 5, 0.1f), new Vector3(-5.5f, 3, 8.75f), neon),
+            Shape("Back Neon Right", Box(0.14f, 5, 0.1f), new Vector3(5.5f, 3, 8.75f), neon),
+            Shape("Back Neon Low", Box(11, 0.12f, 0.1f), new Vector3(0, 0.9f, 8.75f), neon),
             Shape("Left Neon", Box(0.1f, 0.12f, 14), new Vector3(-10.75f, 3.4f, 1), neon),
             Shape("Right Neon", Box(0.1f, 0.12f, 14), new Vector3(10.75f, 3.4f, 1), neon),
             Shape("Ceiling", Box(30, 0.3f, 30), new Vector3(0, 7.2f, 0), trim));
