@@ -8,6 +8,7 @@ using Kerbvane.Engine.Rendering.Samples;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Timing;
 using Kerbvane.Game.Garage;
+using Kerbvane.Vehicle.Samples;
 
 namespace Kerbvane.App;
 
@@ -37,6 +38,7 @@ public static class GameLauncher
         if (window is not null) host.AddModule(new RenderModule(new RaylibRenderBackend()));
         RenderTestScene.Register(host.Scenes);
         CarLineupScene.Register(host.Scenes);
+        DriveTestScene.Register(host.Scenes);
         if (!LoadStartScene(host, options.Scene)) return 1;
         if (window is null)
         {

@@ -48,9 +48,13 @@ public sealed partial class Car
     float _steer;
     float _wheelBase = 2.6f;
     float _heldAtStandstill;
+    bool _mounted;
 
     /// <summary>The steering position now, -1 (full left) to 1 (full right), after rate limiting.</summary>
     public float Steering => _steer;
+
+    /// <summary>The throttle the engine got in the last step, 0 to 1.</summary>
+    public float Throttle { get; private set; }
 
     /// <summary>Distance between the front and rear axles, measured from the wheels.</summary>
     public float WheelBase => _wheelBase;
@@ -95,6 +99,7 @@ public sealed partial class Car
             else { rearZ += z; rear++; }
             if (IsDriven(w)) { radius += w.Radius; driven++; }
         }
+        _mounted = true;
         if (front > 0 && rear > 0) _wheelBase = MathF.Abs(frontZ / front - rearZ / rear);
         WheelRadius = driven > 0 ? radius / driven : _wheels[0].Radius;
     }
@@ -109,7 +114,7 @@ public sealed partial class Car
     /// <summary>One physics step of suspension, drive, brakes and tyres.</summary>
     void Simulate(DriverInput input, float dt)
     {
-        if (_wheels.Any(static w => !w.Mounted)) MountWheels();
+        if (!_mounted) MountWheels();
         var rb = Body!;
         var t = Transform;
         var up = t.Up;
@@ -118,9 +123,10 @@ public sealed partial class Car
 
         int grounded = 0, drivenGrounded = 0, handbrakeWheels = 0;
         float drivenSpeed = 0f;
+        using (Physics.BatchQueries())
+            foreach (var w in _wheels) Suspend(w, rb, up, dt);
         foreach (var w in _wheels)
         {
-            Suspend(w, rb, up, dt);
             if (w.Handbrake) handbrakeWheels++;
             if (!w.IsGrounded) continue;
             grounded++;
@@ -133,6 +139,7 @@ public sealed partial class Car
         float wheelSpeed = drivenGrounded > 0 ? drivenSpeed / drivenGrounded : ForwardSpeed;
 
         var (throttle, brake) = Pedals(input, dt);
+        Throttle = _engineRunning ? throttle : 0f;
         bool creep = _playerControlled && throttle <= 0f && brake <= 0f && !input.Handbrake;
         float drive = DriveForce(throttle, creep, wheelSpeed, dt);
 
@@ -142,6 +149,7 @@ public sealed partial class Car
             if (w.IsGrounded && (brake > 0f || (input.Handbrake && w.Handbrake))) brakedLoad += w.Load;
 
         float steerAngle = _steer * SteerLockAngle;
+        var gravity = Physics.Gravity;
         foreach (var w in _wheels)
         {
             w.SteerAngle = w.Steers ? AckermannAngle(steerAngle, w.Mount.X) : 0f;
@@ -152,7 +160,7 @@ public sealed partial class Car
             if (locked) wheelBrake += HandbrakeForce / Math.Max(1, handbrakeWheels);
             bool braked = brake > 0f || locked;
             float holdMass = braked && brakedLoad > 0f ? rb.Mass * w.Load / brakedLoad : w.Load / Gravity;
-            ApplyTyreForces(w, rb, up, forward, com, wheelDrive, wheelBrake, holdMass, dt);
+            ApplyTyreForces(w, rb, up, forward, com, gravity, wheelDrive, wheelBrake, holdMass, dt);
         }
 
         var v = rb.Velocity;
@@ -226,7 +234,7 @@ public sealed partial class Car
     /// Brakes never push a wheel backwards; at a standstill they hold it, stopping the mass given
     /// (its own share of the car, or more when only some wheels brake).
     /// </summary>
-    void ApplyTyreForces(Wheel w, Rigidbody rb, Vector3 up, Vector3 forward, Vector3 com, float drive, float braking, float holdMass, float dt)
+    void ApplyTyreForces(Wheel w, Rigidbody rb, Vector3 up, Vector3 forward, Vector3 com, Vector3 gravity, float drive, float braking, float holdMass, float dt)
     {
         var hit = w.GroundHit!.Value;
         var n = hit.Normal;
@@ -238,11 +246,11 @@ public sealed partial class Car
 
         var v = rb.GetPointVelocity(hit.Point);
         float vLong = Vector3.Dot(v, along);
+        w.GroundSpeed = vLong;
         float vSide = Vector3.Dot(v, side);
         float share = w.Load / Gravity;
 
         // The force that would leave the tyre still at the end of the step, against gravity's pull along it too.
-        var gravity = Physics.Gravity;
         float hold = -vLong * holdMass / dt - holdMass * Vector3.Dot(gravity, along);
         float longitudinal = drive + Math.Clamp(hold - drive, -braking, braking);
         float lateral = (-vSide * share / dt) * LateralStiffness - share * Vector3.Dot(gravity, side);
@@ -264,14 +272,8 @@ public sealed partial class Car
     {
         foreach (var w in _wheels)
         {
-            float rate;
-            if (w.IsGrounded && w.GroundHit is { } hit)
-            {
-                var heading = Vector3.Transform(Transform.Forward, Quaternion.CreateFromAxisAngle(Transform.Up, w.SteerAngle * MathF.PI / 180f));
-                rate = Vector3.Dot(Body!.GetPointVelocity(hit.Point), heading) / w.Radius;
-                if (w.Handbrake && _input.Handbrake && _playerControlled) rate = 0f;
-            }
-            else rate = 0f;
+            bool locked = w.Handbrake && _input.Handbrake && _playerControlled;
+            float rate = w.IsGrounded && !locked ? w.GroundSpeed / w.Radius : 0f;
             w.SpinAngle = Engine.Mathematics.Rotation.Wrap360(w.SpinAngle + rate * dt * 180f / MathF.PI);
         }
     }
@@ -280,14 +282,20 @@ public sealed partial class Car
     void PlaceWheels()
     {
         var t = Transform;
-        var rotation = t.Rotation;
         foreach (var w in _wheels)
         {
             float extension = w.IsGrounded ? w.SuspensionLength - w.Compression : w.SuspensionLength;
-            w.Transform.Position = t.TransformPoint(w.Mount - new Vector3(0f, extension, 0f));
+            var centre = w.Mount - new Vector3(0f, extension, 0f);
             var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, w.SteerAngle * MathF.PI / 180f);
             var roll = Quaternion.CreateFromAxisAngle(Vector3.UnitX, w.SpinAngle * MathF.PI / 180f);
-            w.Transform.Rotation = rotation * steer * roll * w.BaseRotation;
+            var onCar = steer * roll * w.BaseRotation;
+            var wt = w.Transform;
+            if (wt.Parent == t)
+            {
+                wt.LocalPosition = centre;
+                wt.LocalRotation = onCar;
+            }
+            else wt.SetPositionAndRotation(t.TransformPoint(centre), t.Rotation * onCar);
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Physics;
@@ -53,6 +54,7 @@ public sealed partial class Car : Component
     }
 
     /// <summary>Off: no input reaches the car; it rolls on without throttle and without creeping.</summary>
+    [ContentField]
     public bool PlayerControlled
     {
         get => _playerControlled;
@@ -64,6 +66,9 @@ public sealed partial class Car : Component
     }
 
     public bool EngineRunning => _engineRunning;
+
+    /// <summary>The on-screen driving buttons connected to this car, if any.</summary>
+    internal DrivingButtons? Buttons { get; set; }
 
     public Rigidbody? Body { get; private set; }
     public IReadOnlyList<Wheel> Wheels => _wheels;

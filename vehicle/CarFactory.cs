@@ -2,14 +2,15 @@ using System.Numerics;
 using Kerbvane.Engine;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Physics;
+using Kerbvane.Engine.Scenes;
 
 namespace Kerbvane.Vehicle;
 
 /// <summary>
-/// Builds a drivable car in code: the car object with its <see cref="Rigidbody"/> and
-/// <see cref="Car"/>, a "Colliders" child holding the body's box collider, and four wheel objects
-/// (front left, front right, rear left, rear right) resting on the ground. Car templates carry the
-/// same parts.
+/// Builds a drivable car in code: the car object with its <see cref="Rigidbody"/>, <see cref="Car"/>
+/// and <see cref="CarSounds"/>, a "Colliders" child holding the body's box collider, and four wheel
+/// objects (front left, front right, rear left, rear right) resting on the ground, with a drawn
+/// model unless the spec turns it off. Car templates carry the same parts.
 /// </summary>
 public static class CarFactory
 {
@@ -17,10 +18,10 @@ public static class CarFactory
 
     public static Car Build(CarSpec spec) => Build(spec, Vector3.Zero, Quaternion.Identity);
 
-    /// <summary>Builds the car with its origin (on the ground, mid-wheelbase) at <paramref name="position"/>.</summary>
-    public static Car Build(CarSpec spec, Vector3 position, Quaternion rotation)
+    /// <summary>Builds the car with its origin (on the ground, mid-wheelbase) at <paramref name="position"/>, in the active scene unless another is given.</summary>
+    public static Car Build(CarSpec spec, Vector3 position, Quaternion rotation, Scene? scene = null)
     {
-        var root = SceneObject.CreateDormant(spec.Name, GameHost.Current.Scenes.ActiveScene);
+        var root = SceneObject.CreateDormant(spec.Name, scene ?? GameHost.Current.Scenes.ActiveScene);
         root.Tag = spec.Tag;
         root.Transform.SetPositionAndRotation(position, rotation);
 
@@ -44,9 +45,11 @@ public static class CarFactory
             new Vector3(-halfTrack, spec.WheelRadius, -halfBase),
             new Vector3(halfTrack, spec.WheelRadius, -halfBase),
         };
+        var wheels = new List<SceneObject>(4);
         for (int i = 0; i < 4; i++)
         {
             var o = Child(root, WheelNames[i]);
+            wheels.Add(o);
             o.Transform.LocalPosition = places[i];
             var wheel = o.AddComponent<Wheel>();
             wheel.Radius = spec.WheelRadius;
@@ -58,15 +61,19 @@ public static class CarFactory
             wheel.Handbrake = !front;
         }
 
+        if (spec.Model) CarModel.Add(root, spec, wheels);
+
         var car = root.AddComponent<Car>();
         car.Drive = spec.Drive;
+        root.AddComponent<CarSounds>();
+        if (spec.PlayerInput) root.AddComponent<PlayerCarInput>();
         root.Awaken();
         return car;
     }
 
     static SceneObject Child(SceneObject parent, string name)
     {
-        var o = new SceneObject(name);
+        var o = new SceneObject(name, parent.Scene!);
         o.Transform.SetParent(parent.Transform, keepWorldPose: false);
         return o;
     }

@@ -32,4 +32,13 @@ public sealed record CarSpec
     public float SpringRate { get; init; } = 35000f;
     public float DamperRate { get; init; } = 3500f;
     public DriveLayout Drive { get; init; } = DriveLayout.FrontWheels;
+
+    /// <summary>Colour of the body's paint.</summary>
+    public Kerbvane.Engine.Mathematics.Color Paint { get; init; } = new(0.75f, 0.12f, 0.1f);
+
+    /// <summary>Give the car a drawn model (<see cref="CarModel"/>).</summary>
+    public bool Model { get; init; } = true;
+
+    /// <summary>Give the car a <see cref="PlayerCarInput"/>, so that the player's controls drive it.</summary>
+    public bool PlayerInput { get; init; }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbvane.Engine.Core;
+using Kerbvane.Engine.Input;
 using Kerbvane.Engine.Mathematics;
 using Kerbvane.Engine.Timing;
 
@@ -31,6 +32,9 @@ public sealed class ChaseCamera : Component
     public float PositionSharpness = 5f;
     public float RotationSharpness = 8f;
 
+    /// <summary>Step through the views when the player presses the "camera" action.</summary>
+    public bool ListenToCameraAction = true;
+
     Car? _car;
     bool _placed;
 
@@ -59,6 +63,11 @@ public sealed class ChaseCamera : Component
         var (position, rotation) = Target(car.Transform);
         Transform.SetPositionAndRotation(position, rotation);
         _placed = true;
+    }
+
+    protected override void OnFrame()
+    {
+        if (ListenToCameraAction && InputActions.WasPressedThisFrame("camera")) NextView();
     }
 
     protected override void OnAfterFrame()

@@ -6,8 +6,9 @@ namespace Kerbvane.Vehicle;
 /// <summary>
 /// The on-screen driving controls' state: buttons held for steering, pedals and handbrake, a
 /// throttle slider, and taps for gears, camera and engine. Once told that the car is in place
-/// (<see cref="Kuruldu"/>) it drives the active player car with them every frame. The user
-/// interface's buttons call the press and release operations.
+/// (<see cref="Kuruldu"/>) they drive the active player car: through its <see cref="PlayerCarInput"/>,
+/// which adds them to the keyboard and gamepad, or straight when it has none. The user interface's
+/// buttons call the press and release operations.
 /// </summary>
 public sealed class DrivingButtons : Component
 {
@@ -29,7 +30,19 @@ public sealed class DrivingButtons : Component
     };
 
     /// <summary>The car is in place: take the active player car as the one to drive.</summary>
-    public void Kuruldu() => Car = VehicleManager.ActivePlayerCar;
+    public void Kuruldu()
+    {
+        Car = VehicleManager.ActivePlayerCar;
+        if (Car is not null) Car.Buttons = this;
+    }
+
+    /// <summary>The state for one frame; a gear tap is handed over once.</summary>
+    internal DriverInput TakeState()
+    {
+        var state = State;
+        _gearShift = 0;
+        return state;
+    }
 
     public void SteerLeft(bool held) => _left = held;
     public void SteerRight(bool held) => _right = held;
@@ -57,9 +70,8 @@ public sealed class DrivingButtons : Component
 
     protected override void OnFrame()
     {
-        if (Car == null) return;
-        Car.Input = State;
-        _gearShift = 0;
+        if (Car == null || Car.GetComponent<PlayerCarInput>() is { IsActiveAndEnabled: true }) return;
+        Car.Input = TakeState();
     }
 
     protected override void OnDisabled() => ReleaseAll();

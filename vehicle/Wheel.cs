@@ -46,6 +46,9 @@ public sealed class Wheel : Component
     /// <summary>Load on the tyre in newtons.</summary>
     public float Load { get; internal set; }
 
+    /// <summary>How fast the ground passes under the tyre along its heading, in m/s.</summary>
+    public float GroundSpeed { get; internal set; }
+
     /// <summary>Top of the suspension in the car's own frame: the ray starts here.</summary>
     internal Vector3 Mount { get; set; }
 

@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Rendering;
 using System.Numerics;
 using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Physics;

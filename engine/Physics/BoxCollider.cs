@@ -11,7 +11,6 @@ public sealed class BoxCollider : Collider
     Vector3 _size = Vector3.One;
 
     [ContentField]
-
     public Vector3 Center { get => _center; set { _center = value; ShapeChanged(); } }
 
     /// <summary>Full extents along the object's x, y and z axes.</summary>
@@ -28,5 +27,5 @@ public sealed class BoxCollider : Collider
     }
 
     internal override void BuildShapes(in Matrix4x4 relative, Vector3 centerOfMass, List<RigidBodyShape> output) =>
-        output.Add(ShapeBuilder.Place(this, new BoxShape(_size.ToJ()), _center, relative, centerOfMass));
+        output.Add(ShapeBuilder.Box(this, _size, _center, relative, centerOfMass));
 }

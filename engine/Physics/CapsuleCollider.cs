@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbvane.Engine.Content;
 using Jitter2.Collision.Shapes;
 
 namespace Kerbvane.Engine.Physics;
@@ -19,8 +20,10 @@ public sealed class CapsuleCollider : Collider
     float _height = 2f;
     CapsuleDirection _direction = CapsuleDirection.Y;
 
+    [ContentField]
     public Vector3 Center { get => _center; set { _center = value; ShapeChanged(); } }
 
+    [ContentField]
     public float Radius
     {
         get => _radius;
@@ -33,8 +36,10 @@ public sealed class CapsuleCollider : Collider
     }
 
     /// <summary>Length from end to end; shorter than two radii gives a sphere.</summary>
+    [ContentField]
     public float Height { get => _height; set { _height = Math.Max(0f, value); ShapeChanged(); } }
 
+    [ContentField]
     public CapsuleDirection Direction { get => _direction; set { _direction = value; ShapeChanged(); } }
 
     internal override void BuildShapes(in Matrix4x4 relative, Vector3 centerOfMass, List<RigidBodyShape> output)

@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Rendering;
 using System.Numerics;
 using Kerbvane.Engine.Content;
 using Jitter2.Collision.Shapes;

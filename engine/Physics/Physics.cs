@@ -45,6 +45,12 @@ public static class Physics
     /// <summary>Places every body from its transform now, as the next step would.</summary>
     public static void SyncTransforms() => World.Prepare();
 
+    /// <summary>
+    /// Starts a batch of queries that see the scene as it is now, without placing every body again
+    /// before each one: for many queries in a row while nothing is moved by hand.
+    /// </summary>
+    public static QueryBatch BatchQueries() => World.BatchQueries();
+
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, bool hitTriggers = false) =>
         World.Raycast(origin, direction, maxDistance, layerMask, hitTriggers, null, out _);
 

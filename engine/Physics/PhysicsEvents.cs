@@ -78,8 +78,10 @@ internal static class PhysicsHooks
         int mask = 0;
         foreach (PhysicsEventKind kind in Enum.GetValues<PhysicsEventKind>())
         {
-            var m = type.GetMethod("On" + kind, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
-            if (m is not null && m.DeclaringType != typeof(Component)) mask |= 1 << (int)kind;
+            var argument = kind <= PhysicsEventKind.TriggerExit ? typeof(Collider) : typeof(Collision);
+            var m = type.GetMethod("On" + kind, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [argument]);
+            if (m is not null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component))
+                mask |= 1 << (int)kind;
         }
         return mask;
     }

@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Rendering;
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;

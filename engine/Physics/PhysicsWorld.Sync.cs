@@ -24,10 +24,7 @@ public sealed partial class PhysicsWorld
         return new QueryBatch(this);
     }
 
-    internal readonly struct QueryBatch(PhysicsWorld world) : IDisposable
-    {
-        public void Dispose() => world._batchDepth--;
-    }
+    internal void EndBatch() => _batchDepth--;
 
     void OnPreSubStep(Jitter2.TimeStep step)
     {
@@ -49,33 +46,63 @@ public sealed partial class PhysicsWorld
             foreach (var c in waiting)
                 if (c.Body is null && c.IsActiveAndEnabled) Register(c);
         }
-        for (int i = 0; i < _bodies.Count; i++) Synchronise(_bodies[i]);
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            Synchronise(body);
+            // A body emptied by its colliders moving elsewhere has left the list.
+            if (i < _bodies.Count && _bodies[i] != body) i--;
+        }
+    }
+
+    /// <summary>Brings one body up to date, for a question about it alone.</summary>
+    internal void Prepare(PhysicsBody body)
+    {
+        if (_batchDepth == 0) Synchronise(body);
     }
 
     void Synchronise(PhysicsBody body)
     {
+        if (body.Colliders.Count == 0 && body.IsStatic) return;
+        // A static collider's body is its own object: an unchanged world matrix means nothing to do.
+        if (body.IsStatic && !body.Dirty && body.Colliders.Count == 1 && body.Colliders[0].Transform.LocalToWorldMatrix == body.Colliders[0].SyncedWorld) return;
         var pos = body.Owner.Position;
         var rot = body.Owner.Rotation;
-        if (!body.Dirty)
+        foreach (var c in body.Colliders)
         {
-            foreach (var c in body.Colliders)
-            {
-                var world = c.Transform.LocalToWorldMatrix;
-                if (world == c.SyncedWorld) continue;
-                c.SyncedWorld = world;
-                if (!NearlyEqual(Relative(world, pos, rot), c.BuiltRelative))
-                {
-                    body.Dirty = true;
-                    break;
-                }
-            }
+            var world = c.Transform.LocalToWorldMatrix;
+            if (world == c.SyncedWorld && !body.Dirty) continue;
+            c.SyncedWorld = world;
+            if (FindRigidbody(c) != body.Rigidbody) (_moved ??= []).Add(c);
+            else if (!body.Dirty && !NearlyEqual(Relative(world, pos, rot), c.BuiltRelative)) body.Dirty = true;
         }
+        if (_moved is { Count: > 0 } && MoveToOtherBodies(body)) return;
         if (body.Dirty) Rebuild(body, pos, rot);
         else if (pos != body.SyncedPosition || rot != body.SyncedRotation)
         {
             Place(body, pos, rot);
             if (body.IsStatic) StaticVersion++;
         }
+    }
+
+    List<Collider>? _moved;
+
+    /// <summary>Colliders that now sit under another rigid body (or none) go over to it; true when that left this body empty and gone.</summary>
+    bool MoveToOtherBodies(PhysicsBody body)
+    {
+        foreach (var c in _moved!)
+        {
+            Detach(c, reportExits: true);
+            Register(c);
+        }
+        _moved.Clear();
+        if (body.IsStatic && body.Colliders.Count == 0)
+        {
+            RemoveBody(body);
+            return true;
+        }
+        body.Dirty = true;
+        return false;
     }
 
     void PlaceFromTransform(PhysicsBody body) => Place(body, body.Owner.Position, body.Owner.Rotation);
@@ -110,24 +137,10 @@ public sealed partial class PhysicsWorld
             var world = c.Transform.LocalToWorldMatrix;
             c.SyncedWorld = world;
             c.BuiltRelative = Relative(world, pos, rot);
-            c.BuildShapes(c.BuiltRelative, Vector3.Zero, c.Shapes);
         }
 
         var com = body.IsStatic ? Vector3.Zero : body.Rigidbody!.ExplicitCenterOfMass ?? VolumeCentre(body);
-        if (com != Vector3.Zero)
-        {
-            foreach (var c in body.Colliders)
-            {
-                if (c.Shapes.Count > 0 && c.Shapes[0] is ColliderTriangleShape)
-                {
-                    c.Shapes.Clear();
-                    c.BuildShapes(c.BuiltRelative, com, c.Shapes);
-                }
-                else
-                    foreach (var s in c.Shapes)
-                        if (s is ColliderShape placed) placed.Translation -= com.ToJ();
-            }
-        }
+        foreach (var c in body.Colliders) c.BuildShapes(c.BuiltRelative, com, c.Shapes);
 
         _buildScratch.Clear();
         foreach (var c in body.Colliders)
@@ -149,20 +162,23 @@ public sealed partial class PhysicsWorld
     static bool GivesMass(Collider c) => c.HasVolume && !c.IsTrigger;
 
     /// <summary>The mass-weighted centre of the solid colliders at equal density, in the body frame.</summary>
-    static Vector3 VolumeCentre(PhysicsBody body)
+    Vector3 VolumeCentre(PhysicsBody body)
     {
         var sum = Vector3.Zero;
         float total = 0f;
         foreach (var c in body.Colliders)
         {
             if (!GivesMass(c)) continue;
-            foreach (var s in c.Shapes)
+            _buildScratch.Clear();
+            c.BuildShapes(c.BuiltRelative, Vector3.Zero, _buildScratch);
+            foreach (var s in _buildScratch)
             {
                 s.CalculateMassInertia(out _, out var centre, out var mass);
                 sum += centre.ToNumerics() * mass;
                 total += mass;
             }
         }
+        _buildScratch.Clear();
         return total > 0f ? sum / total : Vector3.Zero;
     }
 

@@ -90,16 +90,15 @@ public sealed partial class PhysicsWorld : IEngineModule
         if (rb.Body is not null) return;
         var body = new PhysicsBody(_world, rb.Transform, rb, _nextBodyOrder++);
         rb.Body = body;
-        body.Velocity = rb.Velocity;
-        body.AngularVelocity = rb.AngularVelocity;
         _bodies.Add(body);
         _moving.Add(body);
         PlaceFromTransform(body);
         // Colliders below that were static (or on a parent body) until now move to this body.
         foreach (var c in rb.GetComponentsInChildren<Collider>())
         {
-            if (c.Body is null || !c.IsActiveAndEnabled || FindRigidbody(c) != rb) continue;
+            if (c.Body is not { } old || !c.IsActiveAndEnabled || FindRigidbody(c) != rb) continue;
             Detach(c, reportExits: true);
+            if (old.IsStatic) RemoveBody(old);
             Attach(c, body);
         }
         body.Velocity = rb.Velocity;

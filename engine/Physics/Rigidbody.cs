@@ -30,7 +30,6 @@ public sealed class Rigidbody : Component
     internal PhysicsBody? Body { get; set; }
 
     [ContentField]
-
     public float Mass
     {
         get => _mass;
@@ -65,7 +64,6 @@ public sealed class Rigidbody : Component
     }
 
     [ContentField]
-
     public bool UseGravity
     {
         get => _useGravity;
@@ -81,6 +79,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Sweeps fast motion so that the body cannot pass through thin obstacles between two steps.</summary>
+    [ContentField]
     public bool ContinuousCollision
     {
         get => _continuous;
@@ -112,7 +111,6 @@ public sealed class Rigidbody : Component
     }
 
     [ContentField]
-
     public float Friction
     {
         get => _friction;
@@ -134,19 +132,32 @@ public sealed class Rigidbody : Component
     [ContentField]
     public Vector3 CenterOfMass
     {
-        get { PhysicsWorld.Existing?.Prepare(); return Body?.CenterOfMass ?? _centerOfMass ?? Vector3.Zero; }
+        get
+        {
+            if (Body is { Dirty: true } body) PhysicsWorld.Existing?.Prepare(body);
+            return Body?.CenterOfMass ?? _centerOfMass ?? Vector3.Zero;
+        }
         set { _centerOfMass = value; MarkDirty(); }
     }
 
-    public void ResetCenterOfMass()
+    /// <summary>True while the centre of mass is computed from the colliders; false once it was set.</summary>
+    [ContentField]
+    public bool AutomaticCenterOfMass
     {
-        _centerOfMass = null;
-        MarkDirty();
+        get => _centerOfMass is null;
+        set
+        {
+            if (value == AutomaticCenterOfMass) return;
+            _centerOfMass = value ? null : CenterOfMass;
+            MarkDirty();
+        }
     }
+
+    public void ResetCenterOfMass() => AutomaticCenterOfMass = true;
 
     internal Vector3? ExplicitCenterOfMass => _centerOfMass;
 
-    public Vector3 WorldCenterOfMass => Transform.Position + Vector3.Transform(CenterOfMass, Transform.Rotation);
+    public Vector3 WorldCenterOfMass => Body is { Dirty: false } body ? body.Position : Transform.Position + Vector3.Transform(CenterOfMass, Transform.Rotation);
 
     /// <summary>Asleep: at rest and left out of the simulation until something touches or moves it.</summary>
     public bool IsSleeping => Body is { IsAwake: false };

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbvane.Engine.Content;
 using Jitter2.Collision.Shapes;
 
 namespace Kerbvane.Engine.Physics;
@@ -9,8 +10,10 @@ public sealed class SphereCollider : Collider
     Vector3 _center;
     float _radius = 0.5f;
 
+    [ContentField]
     public Vector3 Center { get => _center; set { _center = value; ShapeChanged(); } }
 
+    [ContentField]
     public float Radius
     {
         get => _radius;
@@ -23,5 +26,5 @@ public sealed class SphereCollider : Collider
     }
 
     internal override void BuildShapes(in Matrix4x4 relative, Vector3 centerOfMass, List<RigidBodyShape> output) =>
-        output.Add(ShapeBuilder.Place(this, new SphereShape(_radius), _center, relative, centerOfMass));
+        output.Add(ShapeBuilder.Sphere(this, _radius, _center, relative, centerOfMass));
 }

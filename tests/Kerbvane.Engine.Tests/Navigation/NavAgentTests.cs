@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Rendering;
 using System.Numerics;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Navigation;
@@ -25,7 +26,7 @@ public sealed class NavAgentTests : IDisposable
     {
         Box("ground", new Vector3(0, -0.5f, 0), new Vector3(30, 1, 30));
         Box("wall", new Vector3(0, 1, 0), new Vector3(12, 2, 0.4f));
-        return new Bounds(new Vector3(0, 1, 0), new Vector3(12, 2, 0.4f));
+        return new Bounds(new Vector3(0, 1, 0), new Vector3(6, 1, 0.2f));
     }
 
     static NavAgent Agent(Vector3 at)
@@ -50,7 +51,7 @@ public sealed class NavAgentTests : IDisposable
         {
             _host.Step();
             var p = agent.Transform.Position;
-            Assert.False(wall.Expand(0.4f).Contains(p with { Y = 1 }), $"the agent went through the wall at {p}");
+            Assert.False(new Bounds(wall.Center, wall.Extents + new Vector3(0.4f)).Contains(p with { Y = 1 }), $"the agent went through the wall at {p}");
             Assert.InRange(p.Y, -0.01f, 0.01f);
             fastest = MathF.Max(fastest, agent.Velocity.Length());
             if (agent.Velocity.LengthSquared() > 1f)

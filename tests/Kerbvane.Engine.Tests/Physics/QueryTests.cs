@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Rendering;
 using System.Numerics;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Mathematics;

@@ -67,6 +67,26 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void A_kinematic_body_moved_step_by_step_reaches_each_target_and_shoves_what_is_in_its_way()
+    {
+        PhysicsScene.Ground();
+        var door = PhysicsScene.DynamicBox("door", new Vector3(-3, 1, 0), new Vector3(1, 2, 1));
+        var rb = door.GetComponent<Rigidbody>()!;
+        rb.IsKinematic = true;
+        var box = PhysicsScene.DynamicBox("box", new Vector3(0, 0.5f, 0), Vector3.One);
+        for (int i = 1; i <= 100; i++)
+        {
+            rb.MovePosition(new Vector3(-3 + i * 0.06f, 1, 0));
+            rb.MoveRotation(Rotation.Euler(0, i * 0.9f, 0));
+            _host.Step();
+        }
+        Assert.True(Vector3.Distance(new Vector3(3, 1, 0), door.Position) < 1e-3f, $"the door is at {door.Position}");
+        Assert.Equal(90f, door.Transform.EulerAngles.Y, 1);
+        Assert.Equal(Vector3.Zero, rb.Velocity);
+        Assert.True(box.Position.X > 2f || MathF.Abs(box.Position.Z) > 0.9f, $"the box was pushed aside, it is at {box.Position}");
+    }
+
+    [Fact]
     public void Gravity_off_keeps_a_body_floating()
     {
         var o = PhysicsScene.DynamicBox("box", new Vector3(0, 5, 0), Vector3.One);
@@ -162,6 +182,53 @@ public sealed class RigidbodyTests : IDisposable
         _host.StepSeconds(0.5f);
         Assert.InRange(o.Position.X, 9.99f, 10.01f);
         Assert.InRange(o.Position.Y, 0.45f, 0.52f);
+    }
+
+    [Fact]
+    public void A_collider_added_before_its_rigid_body_moves_with_the_body_and_leaves_no_static_copy()
+    {
+        var o = new SceneObject("box");
+        o.Transform.Position = new Vector3(0, 5, 0);
+        o.AddComponent<BoxCollider>();
+        var world = PhysicsWorld.Current;
+        Assert.Equal(1, world.BodyCount);
+        var rb = o.AddComponent<Rigidbody>();
+        Assert.Equal(1, world.BodyCount);
+        Assert.Equal(rb, o.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        _host.StepSeconds(0.5f);
+        Assert.True(o.Position.Y < 4f);
+        Assert.False(Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit, 5.2f), $"nothing left at the start height, hit {hit.Collider?.Name}");
+
+        // Without its rigid body the collider stays where it is, static.
+        rb.Enabled = false;
+        var at = o.Position;
+        _host.StepSeconds(0.5f);
+        Assert.Equal(at, o.Position);
+        Assert.Null(o.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        Assert.Equal(1, world.BodyCount);
+    }
+
+    [Fact]
+    public void A_collider_moved_under_a_rigid_body_goes_with_it_and_back_to_static_when_taken_off()
+    {
+        var crate = PhysicsScene.StaticBox("crate", new Vector3(3, 0.5f, 0), Vector3.One);
+        var truck = PhysicsScene.DynamicBox("truck", new Vector3(0, 5, 0), new Vector3(2, 1, 4), mass: 100f);
+        truck.GetComponent<Rigidbody>()!.UseGravity = false;
+        crate.Transform.SetParent(truck.Transform, keepWorldPose: false);
+        crate.Transform.LocalPosition = new Vector3(0, 1, 0);
+        _host.Step();
+        var box = crate.GetComponent<BoxCollider>()!;
+        Assert.Equal(truck.GetComponent<Rigidbody>(), box.AttachedRigidbody);
+        truck.GetComponent<Rigidbody>()!.Velocity = new Vector3(2, 0, 0);
+        _host.StepSeconds(1f);
+        Assert.InRange(crate.Position.X, 1.9f, 2.1f);
+
+        crate.Transform.SetParent(null, keepWorldPose: false);
+        crate.Transform.Position = new Vector3(-5, 0.5f, 0);
+        _host.Step();
+        Assert.Null(box.AttachedRigidbody);
+        Assert.True(Physics.Raycast(new Vector3(-5, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal(crate, hit.SceneObject);
     }
 
     [Fact]

@@ -149,6 +149,15 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_hook_is_called_even_when_its_component_has_a_method_of_the_same_name()
+    {
+        var (area, _) = Crossing(startX: 0f);
+        var hooks = area.AddComponent<OverloadedHooks>();
+        _host.Step();
+        Assert.Equal(["car"], hooks.Heard);
+    }
+
+    [Fact]
     public void Two_static_colliders_never_trigger_each_other()
     {
         var area = PhysicsScene.Trigger("area", Vector3.Zero, new Vector3(2, 2, 2));
@@ -172,6 +181,14 @@ public sealed class TriggerTests : IDisposable
         _host.Step();
         Assert.Contains("area:trigger-enter:car", ContactRecorder.Take());
     }
+}
+
+/// <summary>A component with a helper of the same name as a hook: the hook must still be found.</summary>
+public sealed class OverloadedHooks : Component
+{
+    public List<string> Heard { get; } = [];
+    protected internal override void OnTriggerEnter(Collider other) => OnTriggerEnter(other.Name);
+    public void OnTriggerEnter(string name) => Heard.Add(name);
 }
 
 /// <summary>Hands every collider that stays in its trigger to a callback.</summary>
