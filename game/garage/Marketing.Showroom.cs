@@ -23,6 +23,8 @@ public sealed partial class Marketing
         buyed = Db.CheckBus(GameConfigs.Busses[selectedBusIndex]);
         Show(BuyButton, false);
         Show(PriceLabel, false);
+        // A paint offered for another car must not be put on this one for free.
+        Show(SelectMaterialButon, false);
         LoadBus(selectedBusIndex);
     }
 
@@ -75,6 +77,7 @@ public sealed partial class Marketing
             Show(PriceLabel, false);
             Show(SelectButton, index != Db.CurrentBus);
             Show(BuyButton, false);
+            Show(SelectMaterialButon, false);
             return;
         }
         isPearl = GameConfigs.BusPearlPrices[index] != 0;
