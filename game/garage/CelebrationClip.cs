@@ -42,7 +42,7 @@ public sealed class CelebrationClip : Component
     void Apply()
     {
         if (_rect == null || length <= 0f) return;
-        float t = Math.Clamp(_elapsed / (length * 0.4f), 0f, 1f);
+        float t = Math.Clamp(_elapsed / (length * 0.25f), 0f, 1f);
         // Ease out with a small overshoot, so the banner pops in.
         float eased = 1f + 2.2f * MathF.Pow(t - 1f, 3f) + 1.2f * MathF.Pow(t - 1f, 2f);
         float k = startSize + (1f - startSize) * eased;

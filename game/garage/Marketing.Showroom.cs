@@ -1,6 +1,7 @@
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.Physics;
 using Kerbvane.Game.Levels;
 
 namespace Kerbvane.Game.Garage;
@@ -22,6 +23,8 @@ public sealed partial class Marketing
         buyed = Db.CheckBus(GameConfigs.Busses[selectedBusIndex]);
         Show(BuyButton, false);
         Show(PriceLabel, false);
+        // A paint offered for another car must not be put on this one for free.
+        Show(SelectMaterialButon, false);
         LoadBus(selectedBusIndex);
     }
 
@@ -37,8 +40,19 @@ public sealed partial class Marketing
         bus = copy;
         var loader = copy.GetComponent<MaterialLoader>();
         loader?.LoadMaterial(loader.GetAktifMaterial(), false);
+        HoldStill(copy);
         UpdateUI(name);
         Templates.UnloadUnused();
+    }
+
+    // The car on show rides the turntable: no gravity, not pushed about, turned only by the platform.
+    static void HoldStill(SceneObject car)
+    {
+        var body = car.GetComponent<Rigidbody>();
+        if (body == null) return;
+        body.UseGravity = false;
+        body.IsKinematic = true;
+        body.Constraints = RigidbodyConstraints.FreezePosition;
     }
 
     /// <summary>Shows the performance bars of the named car and hides the others.</summary>
@@ -63,6 +77,7 @@ public sealed partial class Marketing
             Show(PriceLabel, false);
             Show(SelectButton, index != Db.CurrentBus);
             Show(BuyButton, false);
+            Show(SelectMaterialButon, false);
             return;
         }
         isPearl = GameConfigs.BusPearlPrices[index] != 0;

@@ -94,6 +94,8 @@ public sealed partial class Marketing : SingletonBehaviour<Marketing>
 
     protected override void OnFirstFrame()
     {
+        // A second garage is on its way out and must not show a car or listen to the store.
+        if (IsDuplicate) return;
         ModeCheck();
         Database.GoldChanged += UpdateGoldandPearlUI;
         Database.PearlChanged += UpdateGoldandPearlUI;

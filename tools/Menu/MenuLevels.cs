@@ -32,7 +32,7 @@ internal static class MenuLevels
     {
         var header = Ui.Rect("Header", Place.TopBand(130)).Add(
             Ui.Button("Back", Place.At(0, 0.5f, 48, 0, 220, 84, 0, 0.5f), "BACK", "#34465E", back, 36),
-            Ui.Label("Title", Place.Center(0, 0, 900, 100), title, 64, "#FFFFFF", bold: true));
+            Ui.Label("Title", Place.At(0, 0.5f, 310, 0, 800, 100, 0, 0.5f), title, 58, "#FFFFFF", "MiddleLeft", bold: true));
         if (goldId is not null) header.Add(Ui.Chip("Money", Place.At(1, 0.5f, -400, 0, 310, 72, 1, 0.5f), pearls: false, goldId));
         if (pearlId is not null) header.Add(Ui.Chip("Pearls", Place.At(1, 0.5f, -48, 0, 310, 72, 1, 0.5f), pearls: true, pearlId));
         return header;

@@ -26,7 +26,7 @@ internal static class MenuPaintShop
 
     public static Node Build(IReadOnlyList<CarSheet> cars)
     {
-        var place = Place.At(1, 0.5f, -40, 20, 620, 660, 1, 0.5f);
+        var place = Place.At(1, 0.5f, -40, 60, 620, 600, 1, 0.5f);
         var panel = Ui.Panel("Material Panel", place, MenuShowroom.Dark, 28, catchesPointer: true).Id("materialpanel").Inactive();
         foreach (var car in cars) panel.Add(Ui.Rect(car.Name, Place.Fill()).Add(Page(car)));
         return panel;
@@ -48,19 +48,19 @@ internal static class MenuPaintShop
         var page = Ui.Rect("colors", Place.Fill()).Add(
             Ui.Label("Title", Place.At(0.5f, 1, 0, -50, 560, 60), "PAINT SHOP", 44, MenuShowroom.Accent, bold: true),
             Ui.Label("Car", Place.At(0.5f, 1, 0, -100, 560, 40), car.Title, 30, "#C9D3E0", bold: true));
-        const int columns = 3;
-        const float cell = 150, gapX = 30, gapY = 64;
+        const int columns = 4;
+        const float cell = 120, gapX = 16, gapY = 56;
         float left = -(columns - 1) * (cell + gapX) / 2;
         for (int i = 0; i < car.Paints.Count; i++)
         {
             int col = i % columns, row = i / columns;
-            float x = left + col * (cell + gapX), y = -200 - row * (cell + gapY);
+            float x = left + col * (cell + gapX), y = -150 - row * (cell + gapY);
             bool pearl = IsPearlPaint(car, i);
             int money = MoneyPrice(i);
-            page.Add(Swatch(i, car.Paints[i], Place.At(0.5f, 1, x, y, cell, cell - 20),
+            page.Add(Swatch(i, car.Paints[i], Place.At(0.5f, 1, x, y, cell, cell),
                 [Garage("KategoriFiyatiAta", money), Garage("GoldKategoriFiyatiAta", PearlPrice), Garage("SelectColor", i)]));
             string caption = pearl ? PearlPrice.ToString(CultureInfo.InvariantCulture) + " PEARLS" : money == 0 ? "STANDARD" : money.ToString("0,0", CultureInfo.InvariantCulture);
-            page.Add(Ui.Label("Price " + i, Place.At(0.5f, 1, x, y - 88, cell + 20, 30), caption, 22, pearl ? "#BFD7F5" : "#F7C331", bold: true));
+            page.Add(Ui.Label("Price " + i, Place.At(0.5f, 1, x, y - cell - 6, cell + 16, 30), caption, 20, pearl ? "#BFD7F5" : "#F7C331", bold: true));
         }
         page.Add(Ui.Button("Back", Place.At(0.5f, 0, 0, 36, 260, 80, 0.5f, 0), "BACK", "#34465E", [Garage("ColorGeri"), Garage("HideMaterialPanel")], 36));
         return page;

@@ -22,7 +22,7 @@ internal static class MenuRoom
             ["FogEndDistance"] = 60,
         });
         yield return new Node("Main Camera").Id("camera").Tag("MainCamera")
-            .Pose(new Vector3(0, 2.3f, -8.2f), new Vector3(9, 0, 0))
+            .Pose(new Vector3(0, 2.6f, -9.4f), new Vector3(10, 0, 0))
             .Component("Camera", new JObject { ["FieldOfView"] = 46, ["FarClipPlane"] = 120 })
             .Component("ColorGrading", new JObject { ["Contrast"] = 1.1f, ["Saturation"] = 1.25f, ["Exposure"] = 0.15f });
         yield return new Node("Sun").Pose(Vector3.Zero, new Vector3(55, 25, 0))
@@ -56,6 +56,14 @@ internal static class MenuRoom
         var lamp = Material("Ceiling lamp", "#FFFFFF", 0.1f, emission: "#E8F0FF");
         var neon = Material("Neon strip", "#FFB02E", 0.1f, emission: "#FF9A00");
         var tyre = Material("Tyre", "#141416", 0.3f);
+        var door = new JObject
+        {
+            ["Name"] = "Roller door",
+            ["Color"] = "#FFFFFF",
+            ["Texture"] = new JObject { ["Generate"] = "Stripes", ["Size"] = 128, ["Count"] = 16, ["Vertical"] = false, ["A"] = "#8B929C", ["B"] = "#6C727B" },
+            ["TextureScale"] = new JArray(1, 2),
+            ["Smoothness"] = 0.5f,
+        };
         var shelf = Material("Shelf", "#8C2F2F", 0.5f);
         var room = new Node("Garage Room").Add(
             Shape("Floor", new JObject { ["Primitive"] = "Plane", ["Size"] = new JArray(40, 40, 1) }, Vector3.Zero, floor),
@@ -63,11 +71,15 @@ internal static class MenuRoom
             Shape("Left Wall", Box(0.4f, 9, 30), new Vector3(-11, 4.5f, 0), wall),
             Shape("Right Wall", Box(0.4f, 9, 30), new Vector3(11, 4.5f, 0), wall),
             Shape("Back Skirting", Box(30, 0.5f, 0.5f), new Vector3(0, 0.25f, 8.8f), trim),
-            Shape("Back Neon", Box(16, 0.12f, 0.1f), new Vector3(0, 3.6f, 8.75f), neon),
-            Shape("Back Neon Low", Box(16, 0.12f, 0.1f), new Vector3(0, 3.2f, 8.75f), neon),
+            Shape("Back Neon Left", Box(0.14f, 5, 0.1f), new Vector3(-5.5f, 3, 8.75f), neon),
+            Shape("Back Neon Right", Box(0.14f, 5, 0.1f), new Vector3(5.5f, 3, 8.75f), neon),
+            Shape("Back Neon Low", Box(11, 0.12f, 0.1f), new Vector3(0, 0.9f, 8.75f), neon),
             Shape("Left Neon", Box(0.1f, 0.12f, 14), new Vector3(-10.75f, 3.4f, 1), neon),
             Shape("Right Neon", Box(0.1f, 0.12f, 14), new Vector3(10.75f, 3.4f, 1), neon),
-            Shape("Ceiling", Box(30, 0.3f, 30), new Vector3(0, 7.2f, 0), trim));
+            Shape("Ceiling", Box(30, 0.3f, 30), new Vector3(0, 7.2f, 0), trim),
+            Shape("Roller Door", Box(10, 4.6f, 0.1f), new Vector3(0, 2.3f, 8.75f), door),
+            Shape("Door Frame", Box(10.6f, 0.3f, 0.3f), new Vector3(0, 4.75f, 8.7f), trim),
+            Shape("Platform Glow", Cylinder(3.42f, 0.04f, 64), new Vector3(0, 0.02f, 0), Material("Platform glow", "#FF9A1F", 0.1f, emission: "#A85A00")));
         for (int i = 0; i < 3; i++)
             room.Add(Shape("Ceiling Lamp " + (i + 1), Box(4.5f, 0.1f, 0.8f), new Vector3(0, 7, -3 + i * 4.5f), lamp));
         foreach (float side in (float[])[-1, 1])

@@ -28,7 +28,7 @@ internal static class MenuScene
     }
 
     static Node NoMoney() =>
-        MenuLevels.Message("No Money", "nomoney", "NOT ENOUGH MONEY", "Win levels or open chests to earn more, then come back.")
+        MenuLevels.Message("No Money", "nomoney", "NOT ENOUGH MONEY", "Win levels to earn more, then come back.")
             .Component("SoundSource", new JObject { ["PlayOnEnable"] = true })
             .Component("GarageSound", new JObject { ["Preset"] = "nomoney" });
 
@@ -39,8 +39,8 @@ internal static class MenuScene
             .Component("CelebrationClip", new JObject { ["length"] = 2.4f })
             .Add(
                 Ui.Panel("Inner", Place.Fill(12), "#1B2838", 30).Add(
-                    Ui.Label("Title", Place.At(0.5f, 1, 0, -100, 900, 120), "NEW CAR!", 96, MenuShowroom.Accent, bold: true),
-                    Ui.Label("Text", Place.At(0.5f, 0, 0, 70, 900, 60), "It is yours - take it for a drive", 36, "#FFFFFF")));
+                    Ui.Label("Title", Place.Center(0, 35, 900, 120), "NEW CAR!", 96, MenuShowroom.Accent, bold: true),
+                    Ui.Label("Text", Place.Center(0, -75, 900, 60), "It is yours - take it for a drive", 36, "#FFFFFF")));
     }
 
     static Node Garage(IReadOnlyList<CarSheet> cars)

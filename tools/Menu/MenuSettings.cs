@@ -21,7 +21,7 @@ internal static class MenuSettings
         for (int i = 0; i < Qualities.Length; i++)
         {
             var (caption, level) = Qualities[i];
-            card.Add(Ui.Button(caption, Place.Center(-150 + i * 190, 170, 170, 80), caption, "#FFFFFF", [Loader("SetQuality", level)], 30, id: "quality" + level, captionColor: "#182536"));
+            card.Add(Ui.Button(caption, Place.Center(-170 + i * 175, 170, 160, 80), caption, "#FFFFFF", [Loader("SetQuality", level)], 30, id: "quality" + level, captionColor: "#182536"));
         }
         card.Add(Row("Sound", 50),
             Ui.Button("Sound On", Place.Center(45, 50, 360, 80), "SOUND: ON", MenuShowroom.Green, [Loader("Mute")], 32, id: "soundon"),

@@ -33,7 +33,7 @@ internal static class MenuShowroom
             Ui.Button("Select Button", Place.At(0.5f, 0, 0, 100, 340, 100), "SELECT", Accent, [Garage("Select")], 48, id: "select").Inactive(),
             Ui.Button("Paint Button", Place.At(0.5f, 0, 330, 100, 250, 100), "PAINT", Blue, [Garage("ShowColors")], 40, id: "paint"),
             Ui.Button("Use Paint Button", Place.At(1, 0, -760, 100, 300, 100), "USE PAINT", Green, [Garage("SelectMaterial")], 38, id: "selectpaint").Inactive(),
-            Ui.Button("Settings Button", Place.At(1, 0, -60, 250, 400, 96, 1, 0), "SETTINGS", "#34465E", [Ui.Show("settings", true)], 38, id: "opensettings"),
+            Ui.Button("Settings Button", Place.At(1, 1, -790, -60, 230, 76, 1, 0.5f), "SETTINGS", "#34465E", [Ui.Show("settings", true)], 30, 38, id: "opensettings"),
             Ui.Button("Play Button", Place.At(1, 0, -60, 90, 400, 140, 1, 0), "PLAY", Accent, [Ui.Show("mainmenu", false), Ui.Show("levels", true)], 64, 30, id: "play"));
         return menu;
     }
@@ -41,7 +41,7 @@ internal static class MenuShowroom
     // One name per car, shown by IfCarIs while that car is on show.
     static Node CarNames(IReadOnlyList<CarSheet> cars)
     {
-        var names = Ui.Rect("Car Names", Place.At(0.5f, 1, 0, -190, 900, 110));
+        var names = Ui.Rect("Car Names", Place.At(0.5f, 1, 0, -200, 1000, 110));
         foreach (var car in cars)
             names.Add(Ui.Rect(car.Name, Place.Fill())
                 .Component("IfCarIs", new JObject { ["marketing"] = Ui.Ref("marketing", "Marketing"), ["car"] = car.Name })

@@ -138,4 +138,28 @@ public sealed class ColorPanelTests : GarageTest
         Assert.Equal("paint 0", rig.BodyPaint?.Name);
         Assert.False(rig.MaterialPanel.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_paint_offered_for_one_car_cannot_be_used_on_the_next_one_shown(bool byArrow)
+    {
+        var rig = Open(() =>
+        {
+            Db.addBus("old car 1");
+            Db.CurrentBus = byArrow ? 0 : 1;
+        });
+        if (!byArrow) rig.Marketing.BackBus();
+        Assert.Equal("golf", rig.Bus.Name);
+        rig.Loader.StoreMaterial(3);
+        rig.Loader.StoreMaterial(0);
+        rig.Marketing.ShowColors();
+        rig.Marketing.SelectColor(3);
+        Assert.True(rig.SelectMaterialButton.ActiveSelf);
+        if (byArrow) rig.Marketing.NextBus();
+        else rig.Marketing.Back();
+        Assert.Equal("old car 1", rig.Bus.Name);
+        Assert.False(rig.SelectMaterialButton.ActiveSelf);
+        Assert.False(rig.Loader.MaterialAlinmisMi(3));
+    }
 }

@@ -221,4 +221,16 @@ public sealed class ShowroomTests : GarageTest
             Kerbvane.Engine.Platform.Application.ProcessStarter = previous;
         }
     }
+
+    [Fact]
+    public void A_second_garage_leaves_and_shows_no_car()
+    {
+        var rig = Open();
+        var second = new GarageRig();
+        Host.Step(2);
+        Assert.True(second.Marketing.IsDestroyed);
+        Assert.Null(second.Marketing.bus);
+        Assert.Same(rig.Marketing, Kerbvane.Game.Garage.Marketing.Instance);
+        Assert.Single(Host.Host.Scenes.ActiveScene.RootObjects, o => GameConfigs.GetBusID(o.Name) >= 0);
+    }
 }
