@@ -47,9 +47,19 @@ public sealed class MenuDrawingTests
         var garage = Marketing.Instance!;
         var body = garage.bus!.GetComponent<MaterialLoader>()!.render!;
         var camera = Kerbvane.Engine.Scenes.SceneSearch.FindComponent<Camera>()!;
-        var onScreen = camera.WorldToWindowPoint(body.WorldBounds.Center - new Vector3(0, body.WorldBounds.Extents.Y * 0.3f, 0));
-        var paint = shot.GetPixel((int)onScreen.X, (int)onScreen.Y);
-        Assert.True(Reddish(paint), $"the car body at {onScreen} is {paint}, not the red paint");
+        // Glass, tyres and lights share the body's box on screen; the paint covers a good part of it.
+        var b = body.WorldBounds;
+        var corners = Enumerable.Range(0, 8).Select(i => camera.WorldToWindowPoint(new Vector3(
+            (i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z))).ToList();
+        float x0 = corners.Min(c => c.X), x1 = corners.Max(c => c.X), y0 = corners.Min(c => c.Y), y1 = corners.Max(c => c.Y);
+        int red = 0, samples = 0;
+        for (int i = 0; i < 20; i++)
+            for (int j = 0; j < 20; j++)
+            {
+                samples++;
+                if (Reddish(shot.GetPixel((int)(x0 + (x1 - x0) * (i + 0.5f) / 20f), (int)(y0 + (y1 - y0) * (j + 0.5f) / 20f)))) red++;
+            }
+        Assert.True(red >= samples / 5, $"only {red} of {samples} pixels over the car body are the red paint");
 
         var play = Kerbvane.Engine.Scenes.SceneSearch.FindObject("Play Button")!.GetComponent<UIRect>()!.ScreenRect;
         var button = shot.GetPixel((int)(play.X + 12), (int)(play.Y + play.Height / 2));
