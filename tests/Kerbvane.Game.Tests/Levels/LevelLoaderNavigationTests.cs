@@ -115,4 +115,15 @@ public sealed class LevelLoaderNavigationTests : LevelsTest
         loader.GazTipi(1);
         Assert.Equal(1, Db.GasType);
     }
+
+    [Fact]
+    public void OyunIciMi_tells_whether_the_loaded_loader_belongs_to_a_level()
+    {
+        Assert.False(LevelLoader.OyunIciMi);
+        Open(GameConfigs.MainMenuScene);
+        Assert.False(LevelLoader.OyunIciMi);
+        Loader.OpenLevel("1", "st");
+        FinishLoading();
+        Assert.True(LevelLoader.OyunIciMi);
+    }
 }
