@@ -126,4 +126,15 @@ public sealed class LevelLoaderNavigationTests : LevelsTest
         FinishLoading();
         Assert.True(LevelLoader.OyunIciMi);
     }
+
+    [Fact]
+    public void Leaving_a_paused_level_still_loads_the_menu_which_runs_at_full_speed()
+    {
+        Open(LevelLoader.LevelScene);
+        Loader.Pause();
+        Loader.GoToMainMenu();
+        FinishLoading();
+        Assert.Equal(GameConfigs.MainMenuScene, ActiveScene);
+        Assert.Equal(1f, Engine.Timing.Time.TimeScale);
+    }
 }
