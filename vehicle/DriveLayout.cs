@@ -1,0 +1,9 @@
+namespace Kerbvane.Vehicle;
+
+/// <summary>Which axle the engine drives.</summary>
+public enum DriveLayout
+{
+    FrontWheels,
+    RearWheels,
+    AllWheels,
+}
