@@ -9,7 +9,7 @@ public static unsafe class ScreenCapture
     /// <summary>The window's pixels as a texture, row 0 at the top.</summary>
     public static Texture Capture()
     {
-        var image = ReadScreen();
+        var image = ReadWindow();
         try
         {
             if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
@@ -24,9 +24,9 @@ public static unsafe class ScreenCapture
         }
     }
 
-    /// <summary>The window's pixels once the 2D calls still waiting in raylib's batch (the interface) have been drawn.</summary>
-    static Raylib_cs.Image ReadScreen()
+    static Image ReadWindow()
     {
+        // 2D drawing waits in raylib's batch until something flushes it; the picture must include it.
         Rlgl.DrawRenderBatchActive();
         return Raylib.LoadImageFromScreen();
     }
@@ -45,7 +45,7 @@ public static unsafe class ScreenCapture
             Log.Error($"Cannot write the screenshot {full}: {ex.Message}");
             return false;
         }
-        var image = ReadScreen();
+        var image = ReadWindow();
         try
         {
             // The alpha of the window is meaningless; make it opaque so viewers show the picture as seen.
