@@ -115,4 +115,26 @@ public sealed class LevelLoaderNavigationTests : LevelsTest
         loader.GazTipi(1);
         Assert.Equal(1, Db.GasType);
     }
+
+    [Fact]
+    public void OyunIciMi_tells_whether_the_loaded_loader_belongs_to_a_level()
+    {
+        Assert.False(LevelLoader.OyunIciMi);
+        Open(GameConfigs.MainMenuScene);
+        Assert.False(LevelLoader.OyunIciMi);
+        Loader.OpenLevel("1", "st");
+        FinishLoading();
+        Assert.True(LevelLoader.OyunIciMi);
+    }
+
+    [Fact]
+    public void Leaving_a_paused_level_still_loads_the_menu_which_runs_at_full_speed()
+    {
+        Open(LevelLoader.LevelScene);
+        Loader.Pause();
+        Loader.GoToMainMenu();
+        FinishLoading();
+        Assert.Equal(GameConfigs.MainMenuScene, ActiveScene);
+        Assert.Equal(1f, Engine.Timing.Time.TimeScale);
+    }
 }
