@@ -2,6 +2,7 @@ using Kerbvane.Engine;
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Hosting;
+using Kerbvane.Engine.Platform;
 using Kerbvane.Engine.Rendering;
 using Kerbvane.Engine.Rendering.Backend;
 using Kerbvane.Engine.Rendering.Samples;
@@ -48,6 +49,9 @@ public static class GameLauncher
         else
         {
             window.RunWithScreenshot(host, options.Frames, options.Screenshot);
+            // Closing the window sends the game to the background before it quits, as a phone does,
+            // so whatever the game does when paused (saving) runs.
+            Application.SetPaused(true);
         }
         host.NotifyQuit();
         Log.Info("Kerbvane 2 stopped.");

@@ -80,6 +80,8 @@ public sealed class WindowHost : IDisposable
                 Log.Info("Window closed.");
                 break;
             }
+            // A minimised window is a game in the background, as a phone's home button would leave it.
+            Application.SetPaused(Raylib.IsWindowMinimized());
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
             if (_screenChangeAsked)
             {
