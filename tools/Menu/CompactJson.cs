@@ -10,7 +10,7 @@ namespace Kerbvane.Tools.Menu;
 /// </summary>
 internal static class CompactJson
 {
-    const int LineWidth = 120;
+    const int LineWidth = 600;
 
     public static string Write(JToken token)
     {
