@@ -4,10 +4,8 @@ using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Rendering;
 using Kerbvane.Engine.Rendering.Backend;
-using Kerbvane.Engine.Rendering.Samples;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Timing;
-using Kerbvane.Vehicle.Samples;
 
 namespace Kerbvane.App;
 
@@ -35,8 +33,6 @@ public static class GameLauncher
         Log.CaptureUnhandledExceptions();
         Log.Info($"Kerbvane 2 starting {(window is null ? "headless" : "in a window")}; data in {host.Options.DataDirectory}");
         if (window is not null) host.AddModule(new RenderModule(new RaylibRenderBackend()));
-        RenderTestScene.Register(host.Scenes);
-        DriveTestScene.Register(host.Scenes);
         if (!LoadStartScene(host, options.Scene)) return 1;
         if (window is null)
         {
