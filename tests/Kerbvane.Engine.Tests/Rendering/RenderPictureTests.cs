@@ -148,7 +148,8 @@ public sealed class RenderPictureTests(WindowFixture fixture)
         inset.Transform.Position = new Vector3(0, 50, 0);
         var frame = run.Draw();
 
-        var corner = frame.At(1200, 40);
+        // Beside the scene's button and input field, which the canvas draws over every camera.
+        var corner = frame.At(1265, 20);
         Assert.True(corner.G > 0.9f && corner.R < 0.1f && corner.B < 0.1f, $"the inset camera's corner is {corner.ToHex()}");
         Assert.True(frame.At(640, 12).B > 0.5f, "the main camera's sky stays outside the inset");
         Assert.Equal(2, run.Module.Stats.Cameras);
