@@ -2,10 +2,12 @@ using Kerbvane.Engine;
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Hosting;
+using Kerbvane.Engine.Platform;
 using Kerbvane.Engine.Rendering;
 using Kerbvane.Engine.Rendering.Backend;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Timing;
+using Kerbvane.Game.Garage;
 
 namespace Kerbvane.App;
 
@@ -33,6 +35,7 @@ public static class GameLauncher
         Log.CaptureUnhandledExceptions();
         Log.Info($"Kerbvane 2 starting {(window is null ? "headless" : "in a window")}; data in {host.Options.DataDirectory}");
         if (window is not null) host.AddModule(new RenderModule(new RaylibRenderBackend()));
+        CarLineupScene.Register(host.Scenes);
         if (!LoadStartScene(host, options.Scene)) return 1;
         if (window is null)
         {
@@ -42,6 +45,9 @@ public static class GameLauncher
         else
         {
             window.RunWithScreenshot(host, options.Frames, options.Screenshot);
+            // Closing the window sends the game to the background before it quits, as a phone does,
+            // so whatever the game does when paused (saving) runs.
+            Application.SetPaused(true);
         }
         host.NotifyQuit();
         Log.Info("Kerbvane 2 stopped.");

@@ -5,7 +5,7 @@ namespace Kerbvane.Tools;
 /// <summary>The level-design commands, chosen by the first argument.</summary>
 public static class ToolCommands
 {
-    static readonly IToolCommand[] All = [new CheckContentCommand()];
+    static readonly IToolCommand[] All = [new CheckContentCommand(), new GenerateCarTemplatesCommand(), new MakeMenuCommand()];
 
     /// <returns>0 on success, 1 when the command found problems, 2 for a bad command line.</returns>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)

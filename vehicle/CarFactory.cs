@@ -10,7 +10,7 @@ namespace Kerbvane.Vehicle;
 /// Builds a drivable car in code: the car object with its <see cref="Rigidbody"/>, <see cref="Car"/>
 /// and <see cref="CarSounds"/>, a "Colliders" child holding the body's box collider, and four wheel
 /// objects (front left, front right, rear left, rear right) resting on the ground, with a drawn
-/// model unless the spec turns it off. Car templates carry the same parts.
+/// model unless the car's description turns it off. Car templates carry the same parts.
 /// </summary>
 public static class CarFactory
 {

@@ -1,4 +1,5 @@
 using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.Platform;
 using Kerbvane.Engine.Rendering.Backend;
 using Raylib_cs;
 
@@ -10,10 +11,18 @@ namespace Kerbvane.Engine.Hosting;
 /// draw in <see cref="IEngineModule.DrawOrder"/>: the 3D scene, then the user interface on top), and
 /// the frame is shown, which also gathers the next events. Closing the window ends the loop; the
 /// caller sends the quit notification, and nothing is flushed here.
+/// <para>
+/// The window keeps <see cref="Screen"/> current: its size and full-screen state whenever they change
+/// (which also resets the resolution the game renders at to the window's size), and the display it
+/// is on. A full-screen change asked for through <see cref="Screen"/> is applied before the next frame.
+/// </para>
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
     bool _disposed;
+    bool _screenChangeAsked;
+    (int Width, int Height, bool FullScreen) _reported;
+    GameHost? _reportedTo;
 
     /// <summary>Opens the window; it must exist before the raylib render back end is made.</summary>
     public WindowHost(WindowOptions? options = null)
@@ -31,6 +40,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         if (Options.TargetFps > 0) Raylib.SetTargetFPS(Options.TargetFps);
+        Screen.Changed += OnScreenChanged;
         Log.Info($"Window {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()} open, vsync {(Options.VSync ? "on" : "off")}.");
     }
 
@@ -55,6 +65,13 @@ public sealed class WindowHost : IDisposable
     public int Run(GameHost host, int? frames = null, Action<int, bool>? beforePresent = null)
     {
         int n = 0;
+        if (!ReferenceEquals(_reportedTo, host))
+        {
+            // A new host starts from the platform's defaults: tell it about the window and display.
+            _reportedTo = host;
+            _reported = default;
+            ReportDisplay();
+        }
         while ((frames is null || n < frames) && !host.QuitRequested)
         {
             if (Raylib.WindowShouldClose())
@@ -63,7 +80,15 @@ public sealed class WindowHost : IDisposable
                 Log.Info("Window closed.");
                 break;
             }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            // A minimised window is a game in the background, as a phone's home button would leave it.
+            Application.SetPaused(Raylib.IsWindowMinimized());
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+            if (_screenChangeAsked)
+            {
+                _screenChangeAsked = false;
+                if (Screen.FullScreen != IsFullScreen) ToggleFullScreen();
+            }
+            ReportWindow();
             Raylib.BeginDrawing();
             host.RunFrame();
             n++;
@@ -92,6 +117,32 @@ public sealed class WindowHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        Screen.Changed -= OnScreenChanged;
         Raylib.CloseWindow();
+    }
+
+    static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    // Borderless full screen keeps the desktop's video mode, so switching is quick and safe.
+    static void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
+
+    // Game code may change the screen in the middle of a frame; the window follows before the next one.
+    void OnScreenChanged() => _screenChangeAsked = true;
+
+    void ReportWindow()
+    {
+        var now = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), IsFullScreen);
+        if (now == _reported || now.Item1 < 1 || now.Item2 < 1) return;
+        _reported = now;
+        Screen.ReportWindow(now.Item1, now.Item2, now.Item3);
+    }
+
+    static void ReportDisplay()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int w = Raylib.GetMonitorWidth(monitor), h = Raylib.GetMonitorHeight(monitor), hz = Raylib.GetMonitorRefreshRate(monitor);
+        if (w < 1 || h < 1) return;
+        float dpi = Raylib.GetWindowScaleDPI().X * 96f;
+        Screen.ReportDisplay(new Resolution(w, h, hz > 0 ? hz : 60), dpi > 0 ? dpi : 96f);
     }
 }

@@ -1,29 +1,31 @@
+using Kerbvane.Engine.Platform;
+
 namespace Kerbvane.Engine.Rendering;
 
-/// <summary>What one graphics quality level turns on. Levels run from 0 (fastest) to 5 (best).</summary>
+/// <summary>
+/// What each graphics quality level of <see cref="QualitySettings"/> turns on in the renderer. Levels
+/// run from 0 (fastest) to 5 (best); the names are those of <see cref="QualitySettings.Names"/>.
+/// </summary>
 public sealed record QualityProfile
 {
     public const int LevelCount = 6;
-    public const int DefaultLevel = 3;
 
     /// <summary>The six levels, in order.</summary>
     public static IReadOnlyList<QualityProfile> Levels { get; } =
     [
-        new() { Level = 0, Name = "Very Low", Shadows = false, AntiAliasing = AntiAliasing.None, DrawDistanceMultiplier = 0.75f, Effects = false },
-        new() { Level = 1, Name = "Low", Shadows = false, AntiAliasing = AntiAliasing.None, DrawDistanceMultiplier = 0.85f, Effects = false },
-        new() { Level = 2, Name = "Medium", Shadows = false, AntiAliasing = AntiAliasing.Fxaa, DrawDistanceMultiplier = 1f, Effects = false },
-        new() { Level = 3, Name = "High", Shadows = true, ShadowMapSize = 1024, ShadowDistance = 25f, AntiAliasing = AntiAliasing.Fxaa, DrawDistanceMultiplier = 1f, Effects = true },
-        new() { Level = 4, Name = "Very High", Shadows = true, ShadowMapSize = 2048, ShadowDistance = 35f, AntiAliasing = AntiAliasing.Fxaa, DrawDistanceMultiplier = 1f, Effects = true },
-        new() { Level = 5, Name = "Ultra", Shadows = true, ShadowMapSize = 2048, ShadowDistance = 45f, AntiAliasing = AntiAliasing.Supersample2x, DrawDistanceMultiplier = 1f, Effects = true },
+        new() { Level = 0, Shadows = false, AntiAliasing = AntiAliasing.None, DrawDistanceMultiplier = 0.75f, Effects = false },
+        new() { Level = 1, Shadows = false, AntiAliasing = AntiAliasing.None, DrawDistanceMultiplier = 0.85f, Effects = false },
+        new() { Level = 2, Shadows = false, AntiAliasing = AntiAliasing.Fxaa, DrawDistanceMultiplier = 1f, Effects = false },
+        new() { Level = 3, Shadows = true, ShadowMapSize = 1024, ShadowDistance = 25f, AntiAliasing = AntiAliasing.Fxaa, DrawDistanceMultiplier = 1f, Effects = true },
+        new() { Level = 4, Shadows = true, ShadowMapSize = 2048, ShadowDistance = 35f, AntiAliasing = AntiAliasing.Fxaa, DrawDistanceMultiplier = 1f, Effects = true },
+        new() { Level = 5, Shadows = true, ShadowMapSize = 2048, ShadowDistance = 45f, AntiAliasing = AntiAliasing.Supersample2x, DrawDistanceMultiplier = 1f, Effects = true },
     ];
-
-    public static IReadOnlyList<string> Names { get; } = [.. Levels.Select(l => l.Name)];
 
     /// <summary>The profile of a level, clamped into 0 to 5.</summary>
     public static QualityProfile ForLevel(int level) => Levels[Math.Clamp(level, 0, LevelCount - 1)];
 
     public int Level { get; init; }
-    public string Name { get; init; } = "";
+    public string Name => QualitySettings.Names[Level];
     public bool Shadows { get; init; }
 
     /// <summary>Width and height of the shadow map in texels.</summary>

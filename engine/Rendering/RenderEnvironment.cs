@@ -27,8 +27,9 @@ public sealed class RenderEnvironment
     public Light? Sun { get; set; }
 
     /// <summary>
-    /// Fraction of the window's width and height the 3D scene is drawn at, from 0.25 to 1; the picture
-    /// is scaled up to the window, and the user interface is drawn at full size on top.
+    /// Fraction of the screen resolution's width and height (<see cref="Platform.Screen"/>, the window's
+    /// size unless the game set another) the 3D scene is drawn at, from 0.25 to 1. The picture is
+    /// scaled to the window, and the user interface is drawn at the window's full size on top.
     /// </summary>
     public float ResolutionScale
     {

@@ -1,10 +1,11 @@
 using Kerbvane.Engine.Hosting;
+using Kerbvane.Engine.Platform;
 
 namespace Kerbvane.Engine.Rendering;
 
 /// <summary>
-/// The rendering part of a host: it keeps the enabled renderers, cameras and lights, the scene-wide
-/// <see cref="Environment"/> and the quality level, and hands each frame to its back end at
+/// The rendering part of a host: it keeps the enabled renderers, cameras and lights and the scene-wide
+/// <see cref="Environment"/>, follows the quality level of <see cref="QualitySettings"/>, and hands each frame to its back end at
 /// <see cref="DrawOrders.Scene"/>. In the window the back end is raylib's; headless it is
 /// <see cref="NullRenderBackend"/> and nothing is drawn, but the scene data is the same.
 /// <para>
@@ -17,7 +18,6 @@ public sealed class RenderModule : IEngineModule
     readonly List<MeshRenderer> _renderers = [];
     readonly List<Camera> _cameras = [];
     readonly List<Light> _lights = [];
-    int _qualityLevel = QualityProfile.DefaultLevel;
     int _cameraSequence;
     bool _camerasSorted = true;
 
@@ -36,23 +36,18 @@ public sealed class RenderModule : IEngineModule
 
     public RenderStats Stats { get; internal set; } = new();
 
-    /// <summary>Raised after the quality level changed, with the new level.</summary>
-    public event Action<int>? QualityChanged;
-
-    /// <summary>The graphics quality level, 0 to 5; a new level applies from the next drawn frame on.</summary>
+    /// <summary>
+    /// The graphics quality level of <see cref="QualitySettings"/>, 0 to 5; setting it here sets it there.
+    /// Culling follows a change at once, the picture from the next drawn frame on.
+    /// </summary>
     public int QualityLevel
     {
-        get => _qualityLevel;
-        set
-        {
-            int level = Math.Clamp(value, 0, QualityProfile.LevelCount - 1);
-            if (level == _qualityLevel) return;
-            _qualityLevel = level;
-            QualityChanged?.Invoke(level);
-        }
+        get => QualitySettings.Level;
+        set => QualitySettings.SetQualityLevel(value);
     }
 
-    public QualityProfile Quality => QualityProfile.ForLevel(_qualityLevel);
+    /// <summary>What the current quality level turns on.</summary>
+    public QualityProfile Quality => QualityProfile.ForLevel(QualitySettings.Level);
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
     public IReadOnlyList<Light> Lights => _lights;

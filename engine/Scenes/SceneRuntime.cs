@@ -173,7 +173,8 @@ public sealed class SceneRuntime
     ISceneSource SourceFor(string name) =>
         _codeScenes.Contains(name) ? _codeScenes : Source ?? throw new SceneNotFoundException($"Scene '{name}' has no source.");
 
-    void RequireKnown(string name)
+    /// <summary>Throws <see cref="SceneNotFoundException"/>, naming the known scenes, unless <paramref name="name"/> can be loaded.</summary>
+    public void RequireKnown(string name)
     {
         if (_codeScenes.Contains(name) || Source?.Contains(name) == true) return;
         throw new SceneNotFoundException($"Scene '{name}' is not in the build list; known scenes: {string.Join(", ", BuildList.Select(n => $"'{n}'"))}.");

@@ -34,5 +34,5 @@ internal static class PictureContent
     }
 
     // A picture made by code has no description; it is saved as no picture.
-    static JToken Write(PictureSpec? spec) => spec is null ? JValue.CreateNull() : ContentValues.Write(spec);
+    static JToken Write(PictureSpec? description) => description is null ? JValue.CreateNull() : ContentValues.Write(description);
 }

@@ -19,7 +19,7 @@ public sealed class PictureSpec
     public Color Color = Color.White;
     public Color Bottom = Color.White;
 
-    /// <summary>The reason the spec cannot be drawn, or null when it can.</summary>
+    /// <summary>The reason this description cannot be drawn, or null when it can.</summary>
     public string? Problem() =>
         Shape is not ("solid" or "rounded" or "circle" or "gradient") ? $"shape '{Shape}' is not one of solid, rounded, circle, gradient"
         : Width is < 1 or > MaxSide || Height is < 1 or > MaxSide ? $"a picture is 1 to {MaxSide} pixels wide and high, not {Width} x {Height}"

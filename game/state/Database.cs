@@ -2,7 +2,9 @@ using System.Runtime.CompilerServices;
 using Kerbvane.Engine;
 using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Platform;
+using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Storage;
+using Kerbvane.Game.Garage;
 using Kerbvane.Game.Levels;
 using Korvel.Managers;
 using Newtonsoft.Json;
@@ -126,8 +128,13 @@ public sealed partial class Database
         }
     }
 
-    // The one place where a stored quality level reaches the engine; the renderer follows the switch.
-    static void ApplyQualityLevel(int level) => QualitySettings.SetQualityLevel(level);
+    // The one place where a stored quality level reaches the engine; the renderer follows the switch,
+    // and the materials that depend on the level are swapped at once.
+    static void ApplyQualityLevel(int level)
+    {
+        QualitySettings.SetQualityLevel(level);
+        foreach (var lod in SceneSearch.FindComponents<LODMaterial>()) lod.Check();
+    }
 
     static void Raise(Action? handlers, string eventName)
     {

@@ -41,4 +41,18 @@ public sealed class AppProcessTests : IDisposable
         Assert.Equal(2, code);
         Assert.Equal("kerbvane: --frames expects a whole number, got 'x'", err.Trim());
     }
+
+    [DisplayFact]
+    public void A_window_run_saves_its_last_frame_as_a_png_of_the_window()
+    {
+        var shot = Path.Combine(_data, "shots", "render-test.png");
+        var (code, _, err) = RunApp("--scene", "render-test", "--frames", "5", "--screenshot", shot, "--data-dir", _data);
+
+        Assert.True(code == 0, err);
+        var bytes = File.ReadAllBytes(shot);
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], bytes[..4]);
+        // The header chunk right after the signature holds width and height, big-endian.
+        Assert.Equal(1280, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16, 4)));
+        Assert.Equal(720, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20, 4)));
+    }
 }

@@ -34,6 +34,38 @@ internal static class LitShaderSource
         }
         """;
 
+    /// <summary>
+    /// The same for many copies of one mesh in one draw: each copy's model matrix comes as a per-instance
+    /// attribute, and <c>mvp</c> holds only view and projection. The attribute sits at a fixed location
+    /// above raylib's own (0 to 7): raylib records it in the mesh's vertex array, and at a location
+    /// the linker picked it could land on the mesh's normals or colours for every later draw.
+    /// </summary>
+    public const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        layout(location = 8) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform mat4 lightViewProjection;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        out vec4 fragLightPosition;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            fragLightPosition = lightViewProjection * world;
+            gl_Position = mvp * world;
+        }
+        """;
+
     public const string Fragment = """
         #version 330
         in vec3 fragPosition;

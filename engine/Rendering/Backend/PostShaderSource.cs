@@ -1,19 +1,22 @@
 namespace Kerbvane.Engine.Rendering.Backend;
 
 /// <summary>
-/// GLSL 330 for the pass that puts the 3D picture on the window: optional edge smoothing (a blur along
-/// edges found from the luminance of the neighbours, skipped on flat areas) and optional colour
-/// grading (exposure, tint, contrast, saturation).
+/// GLSL 330 for the pass that puts the 3D picture on the window, optionally grading colours
+/// (exposure, tint, contrast, saturation). The variant with edge smoothing blurs along edges found
+/// from the luminance of the four diagonal neighbours and leaves flat areas alone; it is a shader of
+/// its own, so the plain pass pays nothing for it.
 /// </summary>
 internal static class PostShaderSource
 {
-    public const string Fragment = """
+    public static string Fragment(bool smoothEdges) => Template.Replace("SMOOTH_EDGES_VALUE", smoothEdges ? "1" : "0", StringComparison.Ordinal);
+
+    const string Template = """
         #version 330
+        #define SMOOTH_EDGES SMOOTH_EDGES_VALUE
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec2 texelSize;
-        uniform int smoothEdges;
         uniform int grading;
         uniform float exposure;
         uniform float contrast;
@@ -23,14 +26,20 @@ internal static class PostShaderSource
 
         const vec3 lumaWeights = vec3(0.299, 0.587, 0.114);
 
+        #if SMOOTH_EDGES
+        float lumaAt(ivec2 p, ivec2 size) { return dot(texelFetch(texture0, clamp(p, ivec2(0), size - 1), 0).rgb, lumaWeights); }
+
         vec3 smoothed(vec2 uv)
         {
-            vec3 c = texture(texture0, uv).rgb;
+            // The neighbours are read without filtering: they sit on whole texels, and it is cheaper.
+            ivec2 size = textureSize(texture0, 0);
+            ivec2 p = ivec2(uv * vec2(size));
+            vec3 c = texelFetch(texture0, p, 0).rgb;
             float lc = dot(c, lumaWeights);
-            float lnw = dot(texture(texture0, uv + vec2(-1.0, -1.0) * texelSize).rgb, lumaWeights);
-            float lne = dot(texture(texture0, uv + vec2(1.0, -1.0) * texelSize).rgb, lumaWeights);
-            float lsw = dot(texture(texture0, uv + vec2(-1.0, 1.0) * texelSize).rgb, lumaWeights);
-            float lse = dot(texture(texture0, uv + vec2(1.0, 1.0) * texelSize).rgb, lumaWeights);
+            float lnw = lumaAt(p + ivec2(-1, -1), size);
+            float lne = lumaAt(p + ivec2(1, -1), size);
+            float lsw = lumaAt(p + ivec2(-1, 1), size);
+            float lse = lumaAt(p + ivec2(1, 1), size);
             float lo = min(lc, min(min(lnw, lne), min(lsw, lse)));
             float hi = max(lc, max(max(lnw, lne), max(lsw, lse)));
             if (hi - lo < max(0.04, hi * 0.12)) return c;
@@ -43,10 +52,15 @@ internal static class PostShaderSource
             float lOuter = dot(outer, lumaWeights);
             return (lOuter < lo || lOuter > hi) ? inner : outer;
         }
+        #endif
 
         void main()
         {
-            vec3 c = smoothEdges == 1 ? smoothed(fragTexCoord) : texture(texture0, fragTexCoord).rgb;
+        #if SMOOTH_EDGES
+            vec3 c = smoothed(fragTexCoord);
+        #else
+            vec3 c = texture(texture0, fragTexCoord).rgb;
+        #endif
             if (grading == 1)
             {
                 c *= exp2(exposure) * tint;

@@ -33,23 +33,27 @@ public sealed unsafe partial class RaylibRenderBackend
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(vx, vy, vw, vh);
         Clear(cam, vx, vy, vw, vh);
-        if (cam.ClearFlags == CameraClearFlags.Skybox) DrawSky(module, viewProjection, vx, vy, vw, vh);
 
         Collect(module, cam, new Frustum(viewProjection), ref counts);
         Begin3D(view, projection);
         Rlgl.SetCullFace(CullFront);
-        _lit.Set("viewPosition", cam.Transform.Position);
+        foreach (var program in LitPrograms)
+        {
+            program.Shader.Set("viewPosition", cam.Transform.Position);
+            program.Reset();
+        }
         if (shadow is { } s)
         {
             Rlgl.ActiveTextureSlot(ShadowTextureSlot);
             Rlgl.EnableTexture(s.Map.DepthTexture);
             Rlgl.ActiveTextureSlot(0);
         }
-        DrawItems(_opaque, shadow, ref counts);
+        DrawItems(_opaque, shadow, instancing: true, ref counts);
+        if (cam.ClearFlags == CameraClearFlags.Skybox) DrawSky(module, viewProjection);
         if (_transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
-            DrawItems(_transparent, shadow, ref counts);
+            DrawItems(_transparent, shadow, instancing: false, ref counts);
             Rlgl.EnableDepthMask();
         }
         if (shadow is not null)
@@ -77,23 +81,39 @@ public sealed unsafe partial class RaylibRenderBackend
         Rlgl.DisableScissorTest();
     }
 
-    void DrawSky(RenderModule module, Matrix4x4 viewProjection, int x, int y, int w, int h)
+    /// <summary>The sky on the far plane, after the opaque objects: depth-tested, writing no depth.</summary>
+    void DrawSky(RenderModule module, Matrix4x4 viewProjection)
     {
         var env = module.Environment;
         var sun = module.Sun;
         Matrix4x4.Invert(viewProjection, out var inverse);
-        _sky.Set("viewport", new Vector4(x, y, w, h));
         _sky.Set("inverseViewProjection", inverse);
         _sky.Set("skyTop", env.SkyTopColor.Rgb());
         _sky.Set("skyHorizon", env.SkyHorizonColor.Rgb());
         _sky.Set("skyGround", env.SkyGroundColor.Rgb());
         _sky.Set("toSun", sun is null ? Vector3.UnitY : -Vector3.Normalize(sun.Direction));
         _sky.Set("sunColor", sun is null ? Vector3.Zero : sun.Color.Rgb() * MathF.Min(sun.Intensity, 1.5f));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(_sky.Shader);
-        // The target's 2D projection spans the whole target, so this rectangle fills the camera's viewport.
-        Raylib.DrawRectangle(0, 0, _scene.Texture.Width, _scene.Texture.Height, Raylib_cs.Color.White);
+        // The vertex shader places the corners itself from their texture coordinates (-1 to 1 across
+        // the viewport); the positions given here only make the quad.
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(-1f, 1f);
+        Rlgl.Vertex2f(0, 0);
+        Rlgl.TexCoord2f(-1f, -1f);
+        Rlgl.Vertex2f(0, 1);
+        Rlgl.TexCoord2f(1f, -1f);
+        Rlgl.Vertex2f(1, 1);
+        Rlgl.TexCoord2f(1f, 1f);
+        Rlgl.Vertex2f(1, 0);
+        Rlgl.End();
         Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     void Collect(RenderModule module, Camera cam, in Frustum frustum, ref FrameCounts counts)
@@ -133,40 +153,82 @@ public sealed unsafe partial class RaylibRenderBackend
                 (material.IsTransparent ? _transparent : _opaque).Add(item);
             }
         }
-        _opaque.Sort(static (a, b) => a.SortKey != b.SortKey ? a.SortKey.CompareTo(b.SortKey) : a.Part.VaoId.CompareTo(b.Part.VaoId));
+        _opaque.Sort(static (a, b) =>
+            a.SortKey != b.SortKey ? a.SortKey.CompareTo(b.SortKey)
+            : a.Part.VaoId != b.Part.VaoId ? a.Part.VaoId.CompareTo(b.Part.VaoId)
+            : a.ReceiveShadows.CompareTo(b.ReceiveShadows));
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
     }
 
-    void DrawItems(List<DrawItem> items, ShadowInfo? shadow, ref FrameCounts counts)
+    /// <summary>
+    /// Draws the list in order. With <paramref name="instancing"/>, a run of items that share mesh,
+    /// material and shadow setting goes out as one instanced draw: one call instead of many is what
+    /// matters most to a driver, and parked cars, cones and boxes come in runs like that.
+    /// </summary>
+    void DrawItems(List<DrawItem> items, ShadowInfo? shadow, bool instancing, ref FrameCounts counts)
     {
-        Material? current = null;
-        int shadowMode = -1;
-        foreach (var item in items)
+        for (int i = 0; i < items.Count;)
         {
-            if (!ReferenceEquals(item.Material, current))
-            {
-                current = item.Material;
-                ApplyMaterial(current);
-            }
+            var item = items[i];
+            int run = 1;
+            if (instancing)
+                while (i + run < items.Count && SameBatch(items[i + run], item)) run++;
             int mode = shadow is { } s && item.ReceiveShadows ? s.Mode : 0;
-            if (mode != shadowMode)
+            if (run >= MinInstances)
             {
-                shadowMode = mode;
-                _lit.Set("shadowMode", mode);
+                Prepare(_litInstanced, item.Material, mode);
+                var transforms = InstanceBuffer(run);
+                for (int k = 0; k < run; k++) transforms[k] = items[i + k].World;
+                Raylib.DrawMeshInstanced(item.Part, _litInstanced.Material, transforms, run);
             }
-            Raylib.DrawMesh(item.Part, _litMaterial, item.World);
-            counts.DrawCalls++;
+            else
+            {
+                for (int k = 0; k < run; k++)
+                {
+                    Prepare(_lit, items[i + k].Material, mode);
+                    Raylib.DrawMesh(items[i + k].Part, _lit.Material, items[i + k].World);
+                }
+            }
+            counts.DrawCalls += run >= MinInstances ? 1 : run;
+            i += run;
         }
     }
 
-    void ApplyMaterial(Material m)
+    const int MinInstances = 4;
+    Matrix4x4[] _instances = new Matrix4x4[64];
+
+    Matrix4x4[] InstanceBuffer(int count)
     {
-        _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = m.Color.ToRaylib();
-        _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = m.MainTexture is null ? _white : Textures.Get(m.MainTexture);
-        _lit.Set("uvTransform", new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y));
-        _lit.Set("emission", m.EmissionColor.Rgb());
-        _lit.Set("smoothness", Math.Clamp(m.Smoothness, 0f, 1f));
-        _lit.Set("unlit", m.Unlit ? 1 : 0);
+        if (_instances.Length < count) _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
+        return _instances;
+    }
+
+    static bool SameBatch(in DrawItem a, in DrawItem b) =>
+        ReferenceEquals(a.Material, b.Material) && a.Part.VaoId == b.Part.VaoId && a.ReceiveShadows == b.ReceiveShadows;
+
+    void Prepare(LitProgram program, Material material, int shadowMode)
+    {
+        if (!ReferenceEquals(program.Current, material))
+        {
+            program.Current = material;
+            ApplyMaterial(program, material);
+        }
+        if (program.ShadowMode != shadowMode)
+        {
+            program.ShadowMode = shadowMode;
+            program.Shader.Set("shadowMode", shadowMode);
+        }
+    }
+
+    void ApplyMaterial(LitProgram program, Material m)
+    {
+        program.Material.Maps[(int)MaterialMapIndex.Albedo].Color = m.Color.ToRaylib();
+        program.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.MainTexture is null ? _white : Textures.Get(m.MainTexture);
+        var shader = program.Shader;
+        shader.Set("uvTransform", new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y));
+        shader.Set("emission", m.EmissionColor.Rgb());
+        shader.Set("smoothness", Math.Clamp(m.Smoothness, 0f, 1f));
+        shader.Set("unlit", m.Unlit ? 1 : 0);
     }
 
     Matrix4x4 _savedProjection;

@@ -10,6 +10,7 @@ public sealed unsafe partial class RaylibRenderBackend
     /// <summary>Distance behind the shadow volume from which casters can still throw shadows into it.</summary>
     const float CasterReach = 60f;
 
+    readonly List<(Raylib_cs.Mesh Part, Matrix4x4 World)> _casters = [];
     bool _shadowMapFailed;
 
     /// <summary>Draws the sun's depth map around the first camera, or returns null when this frame has no shadows.</summary>
@@ -42,17 +43,36 @@ public sealed unsafe partial class RaylibRenderBackend
         Begin3D(view, projection);
         // Drawing the back faces into the map keeps lit faces from shadowing themselves.
         Rlgl.SetCullFace(CullBack);
+        _casters.Clear();
         foreach (var r in module.Renderers)
         {
             if (!r.CastShadows || !r.IsActiveAndEnabled) continue;
             var mesh = r.Mesh;
             if (mesh is null || r.MaterialForSubMesh(0) is not { } first || first.Unlit || first.Color.A < 0.5f) continue;
             if (!frustum.Intersects(r.WorldBounds)) continue;
-            var parts = _meshes.Get(mesh);
             var world = r.Transform.LocalToWorldMatrix.ToRaylib();
-            foreach (var part in parts) Raylib.DrawMesh(part, _depthMaterial, world);
+            foreach (var part in _meshes.Get(mesh)) _casters.Add((part, world));
             counts.ShadowCasters++;
-            counts.DrawCalls += parts.Length;
+        }
+        // Depth needs no material, so every copy of a mesh goes out in one instanced draw.
+        _casters.Sort(static (a, b) => a.Part.VaoId.CompareTo(b.Part.VaoId));
+        for (int i = 0; i < _casters.Count;)
+        {
+            int run = 1;
+            while (i + run < _casters.Count && _casters[i + run].Part.VaoId == _casters[i].Part.VaoId) run++;
+            if (run >= MinInstances)
+            {
+                var transforms = InstanceBuffer(run);
+                for (int k = 0; k < run; k++) transforms[k] = _casters[i + k].World;
+                Raylib.DrawMeshInstanced(_casters[i].Part, _depthInstancedMaterial, transforms, run);
+                counts.DrawCalls++;
+            }
+            else
+            {
+                for (int k = 0; k < run; k++) Raylib.DrawMesh(_casters[i + k].Part, _depthMaterial, _casters[i + k].World);
+                counts.DrawCalls += run;
+            }
+            i += run;
         }
         End3D();
         Raylib.EndTextureMode();

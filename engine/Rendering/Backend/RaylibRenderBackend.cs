@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.Platform;
 using Raylib_cs;
 using RlMaterial = Raylib_cs.Material;
 
@@ -7,9 +8,11 @@ namespace Kerbvane.Engine.Rendering.Backend;
 
 /// <summary>
 /// Draws the scene through raylib and OpenGL 3.3. Each frame: the sun's shadow map when the quality
-/// level has shadows; then every camera in depth order into one scene target of window size times
-/// the resolution scale (twice that when supersampling), sky first, opaque objects sorted by
-/// material, see-through ones back to front; finally one pass puts the target on the window with
+/// level has shadows; then every camera in depth order into one scene target of the game's screen
+/// resolution (<see cref="Screen"/>) times the resolution scale (twice that when supersampling), or straight into the window when nothing
+/// is done to the picture afterwards; sky first, opaque objects sorted by
+/// material, copies of one mesh in one material drawn together in one instanced call,
+/// see-through ones back to front; finally one pass puts the target on the window with
 /// edge smoothing and colour grading as the quality level allows. Needs an open window.
 /// </summary>
 public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
@@ -18,34 +21,56 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     const int CullBack = 1;
     const int ShadowTextureSlot = 14;
     const int SweepEveryFrames = 300;
+    const int MaxTargetSize = 8192;
 
-    readonly GpuShader _lit;
+    readonly LitProgram _lit;
+    readonly LitProgram _litInstanced;
     readonly GpuShader _sky;
     readonly GpuShader _post;
+    readonly GpuShader _postSmoothed;
     readonly GpuShader _depth;
+    readonly GpuShader _depthInstanced;
     readonly GpuMeshCache _meshes = new();
-    readonly RlMaterial _litMaterial;
     readonly RlMaterial _depthMaterial;
+    readonly RlMaterial _depthInstancedMaterial;
     readonly Texture2D _white;
     RenderTexture2D _scene;
     ShadowMap? _shadowMap;
     int _frame;
+    readonly GraphicsInfo _graphics;
+    readonly Func<GraphicsInfo?> _provider;
 
     public RaylibRenderBackend()
     {
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The raylib back end needs an open window; open it before creating the back end.");
-        _lit = new GpuShader("lit", LitShaderSource.Vertex, LitShaderSource.Fragment);
-        _sky = new GpuShader("sky", null, SkyShaderSource.Fragment);
-        _post = new GpuShader("post", null, PostShaderSource.Fragment);
+        _lit = new LitProgram("lit", LitShaderSource.Vertex, instanced: false);
+        _litInstanced = new LitProgram("instanced lit", LitShaderSource.InstancedVertex, instanced: true);
+        _sky = new GpuShader("sky", SkyShaderSource.Vertex, SkyShaderSource.Fragment);
+        _post = new GpuShader("post", null, PostShaderSource.Fragment(smoothEdges: false));
+        _postSmoothed = new GpuShader("edge-smoothing post", null, PostShaderSource.Fragment(smoothEdges: true));
         _depth = new GpuShader("depth", DepthShaderSource.Vertex, DepthShaderSource.Fragment);
-        _litMaterial = Raylib.LoadMaterialDefault();
-        _litMaterial.Shader = _lit.Shader;
+        _depthInstanced = new GpuShader("instanced depth", DepthShaderSource.InstancedVertex, DepthShaderSource.Fragment);
+        _depthInstanced.UseInstanceAttribute("instanceTransform");
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depth.Shader;
+        _depthInstancedMaterial = Raylib.LoadMaterialDefault();
+        _depthInstancedMaterial.Shader = _depthInstanced.Shader;
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        _lit.Set("shadowMap", ShadowTextureSlot);
-        GraphicsApi = $"OpenGL {Rlgl.GetVersion()}";
-        Log.Info($"Rendering through raylib, {GraphicsApi}.");
+        foreach (var p in LitPrograms) p.Shader.Set("shadowMap", ShadowTextureSlot);
+        GraphicsApi = Rlgl.GetVersion() switch
+        {
+            GlVersion.OpenGl11 => "OpenGL 1.1",
+            GlVersion.OpenGl21 => "OpenGL 2.1",
+            GlVersion.OpenGl33 => "OpenGL 3.3",
+            GlVersion.OpenGl43 => "OpenGL 4.3",
+            var other => other.ToString(),
+        };
+        var device = GlNative.RendererName();
+        // OpenGL 3.3 offers what shader model 4.0 does; memory and fill rate are not reported by GL.
+        _graphics = new GraphicsInfo { DeviceName = device, ShaderLevel = 40 };
+        _provider = () => _graphics;
+        SystemInfo.GraphicsProvider = _provider;
+        Log.Info($"Rendering through raylib, {GraphicsApi}, on {device ?? "an unnamed device"}.");
     }
 
     public string Name => "raylib";
@@ -53,7 +78,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     /// <summary>The graphics interface in use, for system information.</summary>
     public string GraphicsApi { get; }
 
-    /// <summary>GPU copies of textures; the user interface draws its pictures through the same cache.</summary>
+    /// <summary>GPU copies of textures, for any other raylib drawing that shows an engine texture.</summary>
     public GpuTextureCache Textures { get; } = new();
 
     public void Render(RenderModule module)
@@ -63,31 +88,46 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         module.ScreenWidth = sw;
         module.ScreenHeight = sh;
         foreach (var r in module.Renderers) r.IsVisible = false;
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-
         var cameras = module.Cameras;
         var quality = module.Quality;
         if (cameras.Count == 0)
         {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
             module.Stats = new RenderStats();
             return;
         }
 
+        // The game's screen resolution (which the window host keeps at the window's size until the game
+        // sets another), times the resolution scale, times two when supersampling.
         float scale = module.Environment.ResolutionScale * (quality.AntiAliasing == AntiAliasing.Supersample2x ? 2f : 1f);
-        int rw = Math.Max(1, (int)MathF.Round(sw * scale)), rh = Math.Max(1, (int)MathF.Round(sh * scale));
-        EnsureSceneTarget(rw, rh);
+        int rw = Math.Clamp((int)MathF.Round(Screen.Width * scale), 1, MaxTargetSize);
+        int rh = Math.Clamp((int)MathF.Round(Screen.Height * scale), 1, MaxTargetSize);
+        var grading = quality.Effects ? ActiveGrading(cameras) : null;
+        // Without scaling, smoothing or grading there is nothing to do between the scene and the window,
+        // so the cameras draw straight into the window and the extra copy is saved.
+        bool direct = rw == sw && rh == sh && quality.AntiAliasing == AntiAliasing.None && grading is null;
 
         var frame = new FrameCounts();
         var sun = module.Sun;
         var shadow = PrepareShadows(module, quality, sun, cameras, ref frame);
         SetFrameUniforms(module.Environment, sun, shadow);
 
-        Raylib.BeginTextureMode(_scene);
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        foreach (var cam in cameras) DrawCamera(module, cam, rw, rh, shadow, ref frame);
-        Raylib.EndTextureMode();
-
-        Present(quality, cameras, rw, rh, sw, sh);
+        // Whatever the cameras leave uncovered shows black; the first camera's own clear does it when it fills the picture.
+        bool covered = cameras[0].Rect.Clamped() == ViewportRect.Full && cameras[0].ClearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor;
+        if (direct)
+        {
+            if (!covered) Raylib.ClearBackground(Raylib_cs.Color.Black);
+            foreach (var cam in cameras) DrawCamera(module, cam, rw, rh, shadow, ref frame);
+        }
+        else
+        {
+            EnsureSceneTarget(rw, rh);
+            Raylib.BeginTextureMode(_scene);
+            if (!covered) Raylib.ClearBackground(Raylib_cs.Color.Black);
+            foreach (var cam in cameras) DrawCamera(module, cam, rw, rh, shadow, ref frame);
+            Raylib.EndTextureMode();
+            Present(quality, grading, rw, rh, sw, sh);
+        }
 
         module.Stats = new RenderStats
         {
@@ -108,17 +148,21 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
 
     public void Dispose()
     {
+        if (SystemInfo.GraphicsProvider == _provider) SystemInfo.GraphicsProvider = null;
         _shadowMap?.Dispose();
         if (_scene.Id != 0) Raylib.UnloadRenderTexture(_scene);
         _meshes.Dispose();
         Textures.Dispose();
         // Only the map arrays are ours; the shaders are unloaded below and raylib's default texture is not ours to free.
-        Raylib.MemFree(_litMaterial.Maps);
         Raylib.MemFree(_depthMaterial.Maps);
+        Raylib.MemFree(_depthInstancedMaterial.Maps);
         _lit.Dispose();
+        _litInstanced.Dispose();
         _sky.Dispose();
         _post.Dispose();
+        _postSmoothed.Dispose();
         _depth.Dispose();
+        _depthInstanced.Dispose();
     }
 
     void EnsureSceneTarget(int width, int height)
@@ -130,19 +174,25 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         Raylib.SetTextureWrap(_scene.Texture, Raylib_cs.TextureWrap.Clamp);
     }
 
+    LitProgram[] LitPrograms => [_lit, _litInstanced];
+
     void SetFrameUniforms(RenderEnvironment env, Light? sun, ShadowInfo? shadow)
     {
-        _lit.Set("sunDirection", sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Direction));
-        _lit.Set("sunColor", sun is null ? Vector3.Zero : sun.Color.Rgb() * sun.Intensity);
-        _lit.Set("ambientColor", env.AmbientColor.Rgb());
-        _lit.Set("fogEnabled", env.FogEnabled ? 1 : 0);
-        _lit.Set("fogColor", env.FogColor.Rgb());
-        _lit.Set("fogRange", new Vector2(env.FogStartDistance, env.FogEndDistance));
-        if (shadow is { } s)
+        foreach (var program in LitPrograms)
         {
-            _lit.Set("lightViewProjection", s.ViewProjection);
-            _lit.Set("shadowTexel", 1f / s.Map.Size);
-            _lit.Set("shadowStrength", Math.Clamp(s.Strength, 0f, 1f));
+            var shader = program.Shader;
+            shader.Set("sunDirection", sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Direction));
+            shader.Set("sunColor", sun is null ? Vector3.Zero : sun.Color.Rgb() * sun.Intensity);
+            shader.Set("ambientColor", env.AmbientColor.Rgb());
+            shader.Set("fogEnabled", env.FogEnabled ? 1 : 0);
+            shader.Set("fogColor", env.FogColor.Rgb());
+            shader.Set("fogRange", new Vector2(env.FogStartDistance, env.FogEndDistance));
+            if (shadow is { } s)
+            {
+                shader.Set("lightViewProjection", s.ViewProjection);
+                shader.Set("shadowTexel", 1f / s.Map.Size);
+                shader.Set("shadowStrength", Math.Clamp(s.Strength, 0f, 1f));
+            }
         }
     }
 

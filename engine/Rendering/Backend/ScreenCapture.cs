@@ -9,7 +9,7 @@ public static unsafe class ScreenCapture
     /// <summary>The window's pixels as a texture, row 0 at the top.</summary>
     public static Texture Capture()
     {
-        var image = Raylib.LoadImageFromScreen();
+        var image = ReadWindow();
         try
         {
             if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
@@ -22,6 +22,13 @@ public static unsafe class ScreenCapture
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    static Image ReadWindow()
+    {
+        // 2D drawing waits in raylib's batch until something flushes it; the picture must include it.
+        Rlgl.DrawRenderBatchActive();
+        return Raylib.LoadImageFromScreen();
     }
 
     /// <summary>Saves the window's picture as a PNG file, making its folder when needed; false (logged) on failure.</summary>
@@ -38,7 +45,7 @@ public static unsafe class ScreenCapture
             Log.Error($"Cannot write the screenshot {full}: {ex.Message}");
             return false;
         }
-        var image = Raylib.LoadImageFromScreen();
+        var image = ReadWindow();
         try
         {
             // The alpha of the window is meaningless; make it opaque so viewers show the picture as seen.

@@ -24,7 +24,7 @@ internal sealed unsafe class ShadowMap : IDisposable
                 throw new InvalidOperationException($"The graphics driver cannot make a {size}×{size} shadow map.");
             }
         }
-        if (!GlDepthCompare.TryEnable(DepthTexture))
+        if (!GlNative.TryEnableDepthCompare(DepthTexture))
         {
             Dispose(fbo);
             throw new InvalidOperationException("the system's OpenGL library could not be reached to set up shadow comparison.");

@@ -45,9 +45,9 @@ internal static class RenderContent
 
     static Texture ReadTexture(JToken token, ContentReadContext context)
     {
-        var spec = ContentValues.Read<TextureSpec>(token, context) ?? throw context.Error("expects a texture description", token);
-        if (spec.Problem() is { } problem) throw context.Error(problem, token);
-        return TextureFor(spec);
+        var description = ContentValues.Read<TextureSpec>(token, context) ?? throw context.Error("expects a texture description", token);
+        if (description.Problem() is { } problem) throw context.Error(problem, token);
+        return TextureFor(description);
     }
 
     static Texture TextureFor(TextureSpec spec)

@@ -1,5 +1,6 @@
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Mathematics;
+using Kerbvane.Engine.Platform;
 using Kerbvane.Engine.Rendering;
 using Kerbvane.Engine.Testing;
 using Xunit;
@@ -41,24 +42,22 @@ public sealed class RenderModuleTests : IDisposable
     }
 
     [Fact]
-    public void A_quality_change_is_announced_once_and_applies_at_once()
+    public void The_renderer_follows_the_quality_settings_both_ways()
     {
         var module = RenderModule.Current;
-        var heard = new List<int>();
-        module.QualityChanged += heard.Add;
-        module.QualityLevel = 5;
-        module.QualityLevel = 5;
-        module.QualityLevel = 1;
-
-        Assert.Equal([5, 1], heard);
+        QualitySettings.SetQualityLevel(1);
         Assert.False(module.Quality.Shadows);
-        Assert.Equal("Low", module.Quality.Name);
+        Assert.Equal(QualitySettings.Names[1], module.Quality.Name);
+
+        module.QualityLevel = 4;
+        Assert.Equal(4, QualitySettings.Level);
+        Assert.True(module.Quality.Shadows);
     }
 
     [Fact]
     public void Only_the_higher_levels_have_shadows_and_effects()
     {
-        Assert.Equal(6, QualityProfile.Names.Count);
+        Assert.Equal(QualitySettings.Names.Count, QualityProfile.Levels.Count);
         Assert.Equal([false, false, false, true, true, true], QualityProfile.Levels.Select(l => l.Shadows));
         Assert.Equal([false, false, false, true, true, true], QualityProfile.Levels.Select(l => l.Effects));
         Assert.All(QualityProfile.Levels.Where(l => l.Shadows), l => Assert.True(l.ShadowMapSize >= 1024 && l.ShadowDistance > 0));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbvane.Engine.Core;
+using Kerbvane.Engine.Platform;
 using Kerbvane.Engine.Rendering;
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Scenes;
@@ -23,9 +24,9 @@ public sealed class RenderPictureTests(WindowFixture fixture)
     static readonly (int X, int Y, int Width, int Height) ButtonArea = (1500, 60, 360, 100);
     static readonly Color ButtonColor = new(0x1F / 255f, 0x8A / 255f, 0x3B / 255f);
 
-    static WindowRun StartScene(WindowFixture fixture, int quality = 3)
+    static WindowRun StartScene(WindowFixture fixture, int quality = 3, params Hosting.IEngineModule[] first)
     {
-        var run = fixture.Start();
+        var run = fixture.Start(first);
         run.Module.QualityLevel = quality;
         run.Host.Scenes.Source = ContentSceneSource.Locate();
         run.Host.Scenes.LoadNow(SceneName);
@@ -128,6 +129,49 @@ public sealed class RenderPictureTests(WindowFixture fixture)
     }
 
     [DisplayFact]
+    public void A_lower_screen_resolution_set_by_the_game_is_drawn_and_scaled_to_the_window()
+    {
+        using var run = StartScene(fixture);
+        run.Draw(1);
+        Screen.SetResolution(640, 360, fullScreen: false);
+        var frame = run.Draw();
+
+        Assert.Equal((640, 360), (run.Module.Stats.RenderWidth, run.Module.Stats.RenderHeight));
+        AssertReddish(frame.At(OnScreen(RedBoxCenter)), "the red box at the game's lower resolution");
+    }
+
+    [DisplayFact]
+    public void The_graphics_device_is_named_from_the_context()
+    {
+        using var run = StartScene(fixture);
+        Assert.NotEqual(SystemInfo.UnknownDeviceName, SystemInfo.GraphicsDeviceName);
+        Assert.Equal(40, SystemInfo.GraphicsShaderLevel);
+    }
+
+    [DisplayFact]
+    public void Changed_meshes_and_textures_are_uploaded_again()
+    {
+        using var run = StartScene(fixture);
+        var redBox = RendererOf("Red Box");
+        var crate = RendererOf("Crate");
+        var crateCentre = OnScreen(crate.WorldBounds.Center);
+        var redCentre = OnScreen(RedBoxCenter);
+        AssertReddish(run.Draw().At(redCentre), "the red box before its mesh moved");
+
+        var mesh = redBox.Mesh!;
+        mesh.Vertices = [.. mesh.Vertices.Select(v => v + new Vector3(0, 6f, 0))];
+        var texture = crate.SharedMaterial!.MainTexture!;
+        texture.Fill(new Color(0f, 0.2f, 1f));
+        texture.Apply();
+        var frame = run.Draw();
+
+        var where = frame.At(redCentre);
+        Assert.False(where.R > 0.45f && where.G < 0.3f, $"the red box's old place is still red ({where.ToHex()})");
+        var painted = frame.At(crateCentre);
+        Assert.True(painted.B > 0.4f && painted.R < 0.2f, $"the repainted crate is {painted.ToHex()}");
+    }
+
+    [DisplayFact]
     public void Supersampling_draws_at_twice_the_window_size()
     {
         using var run = StartScene(fixture, quality: 5);
@@ -180,6 +224,62 @@ public sealed class RenderPictureTests(WindowFixture fixture)
 
     static bool Near(Color a, Color b) =>
         MathF.Abs(a.R - b.R) < 0.08f && MathF.Abs(a.G - b.G) < 0.08f && MathF.Abs(a.B - b.B) < 0.08f;
+
+    [DisplayFact]
+    public void Many_copies_of_one_mesh_go_out_together_and_keep_their_colour_and_place()
+    {
+        using var run = StartScene(fixture);
+        run.Draw(1);
+        int before = run.Module.Stats.DrawCalls;
+        var mesh = Primitives.Box();
+        var paint = new Material("Crowd Paint", new Color(0.1f, 0.8f, 0.2f));
+        var copies = new List<MeshRenderer>();
+        for (int i = 0; i < 12; i++)
+        {
+            var o = Primitives.CreateObject($"Copy {i}", mesh, paint);
+            o.Transform.Position = new Vector3(-3.3f + i * 0.6f, 0.5f, -4.5f);
+            o.Transform.LocalScale = new Vector3(0.4f, 1f + i % 3 * 0.3f, 0.4f);
+            copies.Add(o.GetComponent<MeshRenderer>()!);
+        }
+        var frame = run.Draw();
+
+        // Shadows are on, so the depth pass draws the copies as well: one call there, one in the view.
+        Assert.Equal(before + 2, run.Module.Stats.DrawCalls);
+        foreach (var copy in copies)
+        {
+            var c = frame.At(OnScreen(copy.WorldBounds.Center));
+            Assert.True(c.G > 0.45f && c.R < 0.3f && c.B < 0.3f, $"{copy.SceneObject.Name} should be green, is {c.ToHex()}");
+        }
+        var red = frame.At(OnScreen(RedBoxCenter));
+        AssertReddish(red, "the red box drawn after the copies");
+    }
+
+    [DisplayFact]
+    public void Modules_at_the_interface_order_draw_on_top_at_full_window_resolution()
+    {
+        // Added before the render module, yet drawn after the scene because of its draw order.
+        using var run = StartScene(fixture, 3, new Overlay());
+        RenderSettings.ResolutionScale = 0.5f;
+        var frame = run.Draw();
+
+        var inside = frame.At(Overlay.Left + 5, Overlay.Top + 5);
+        Assert.True(inside.R > 0.9f && inside.G < 0.1f && inside.B > 0.9f, $"the overlay's square is {inside.ToHex()}");
+        // One window pixel past the square's edge is scene again: the overlay was not scaled with the 3D picture.
+        var outside = frame.At(Overlay.Left + Overlay.Size, Overlay.Top + 5);
+        Assert.False(outside.R > 0.9f && outside.G < 0.1f && outside.B > 0.9f, $"the pixel past the square is {outside.ToHex()}");
+    }
+
+    /// <summary>A 2D module like the interface: a magenta square in window pixels.</summary>
+    sealed class Overlay : Hosting.IEngineModule
+    {
+        // Odd numbers, so that a picture drawn at half size could not hit the same edges; in the sky
+        // between the scene's text and its button, where no widget covers it.
+        public const int Left = 801, Top = 101, Size = 41;
+
+        public int DrawOrder => DrawOrders.Interface;
+
+        public void Draw() => Raylib_cs.Raylib.DrawRectangle(Left, Top, Size, Size, new Raylib_cs.Color(255, 0, 255, 255));
+    }
 
     static bool Between(float v, float a, float b) => v >= MathF.Min(a, b) - Tolerance && v <= MathF.Max(a, b) + Tolerance;
 }

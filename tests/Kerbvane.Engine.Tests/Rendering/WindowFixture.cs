@@ -19,7 +19,9 @@ public sealed class WindowFixture : IDisposable
     public WindowHost? Window { get; }
 
     /// <summary>A host with the raylib back end in the window; dispose it before the next one.</summary>
-    public WindowRun Start() => new(Window ?? throw new InvalidOperationException("No window: the test should have been skipped."));
+    /// <param name="first">Modules to add to the host before the render module.</param>
+    public WindowRun Start(params IEngineModule[] first) =>
+        new(Window ?? throw new InvalidOperationException("No window: the test should have been skipped."), first);
 
     public void Dispose() => Window?.Dispose();
 }
@@ -35,10 +37,11 @@ public sealed class WindowRun : IDisposable
 {
     readonly WindowHost _window;
 
-    public WindowRun(WindowHost window)
+    public WindowRun(WindowHost window, IEngineModule[] first)
     {
         _window = window;
         Host = new GameHost(new HostOptions { Clock = new ManualClock(), Headless = false });
+        foreach (var m in first) Host.AddModule(m);
         Module = Host.AddModule(new RenderModule(new RaylibRenderBackend()));
     }
 

@@ -1,0 +1,154 @@
+using Kerbvane.Engine.Scenes;
+using Kerbvane.Engine.Storage;
+using Kerbvane.Game.Garage;
+using Xunit;
+
+namespace Kerbvane.Game.Tests.Garage;
+
+public sealed class MenuSceneFlowTests : MenuSceneTest
+{
+    const string Showroom = "Canvas/MainMenu";
+    const string GolfPage = "Canvas/Material Panel/golf/colors";
+
+    static MaterialLoader Paints => Garage.bus!.GetComponent<MaterialLoader>()!;
+
+    [Fact]
+    public void A_fresh_store_shows_golf_in_paint_0()
+    {
+        Assert.Equal("golf", Garage.bus?.Name);
+        Assert.Same(Paints.colors[0], Paints.render?.SharedMaterial);
+        Assert.False(At(Showroom + "/Left Arrow").ActiveSelf);
+        Assert.True(At(Showroom + "/Right Arrow").ActiveSelf);
+        Assert.True(At(Showroom + "/Car Names/golf/Name").ActiveInHierarchy);
+        Assert.True(At(Showroom + "/Performance/SPEED Bars/golf").ActiveSelf);
+        Assert.False(At(Showroom + "/Performance/SPEED Bars/old car 1").ActiveSelf);
+    }
+
+    [Fact]
+    public void Buying_old_car_1_selects_it_and_the_labels_show_the_new_balance()
+    {
+        using var culture = new CultureScope("en-US");
+        Db.Gold = 30000;
+        Click(Showroom + "/Right Arrow");
+        Assert.Equal("old car 1", Garage.bus?.Name);
+        Assert.Equal("25,000", Label(Showroom + "/Price Label/Price"));
+        Assert.True(At(Showroom + "/Price Label/Gold Icon").ActiveSelf);
+        Click(Showroom + "/Buy Button");
+        Assert.True(Db.CheckBus("old car 1"));
+        Assert.Equal(1, Db.CurrentBus);
+        Assert.Equal(5000, Db.Gold);
+        Assert.Equal("5,000", Label(Showroom + "/Money/Amount"));
+        Assert.Equal("5,000", Label("Canvas/Levels/STARTER Levels/Header/Money/Amount"));
+        Assert.True(At("Canvas/Celebration").ActiveSelf);
+        Assert.False(At(Showroom + "/Buy Button").ActiveSelf);
+        Host.StepSeconds(3);
+        Assert.False(At("Canvas/Celebration").ActiveSelf);
+    }
+
+    [Fact]
+    public void Too_little_money_shows_the_panel_and_changes_nothing()
+    {
+        Db.Gold = 24000;
+        Click(Showroom + "/Right Arrow");
+        Click(Showroom + "/Buy Button");
+        Assert.True(At("Canvas/No Money").ActiveSelf);
+        Assert.False(Db.CheckBus("old car 1"));
+        Assert.Equal(24000, Db.Gold);
+        Assert.Equal(0, Db.CurrentBus);
+        Click("Canvas/No Money/Card/OK");
+        Assert.False(At("Canvas/No Money").ActiveSelf);
+        Assert.True(At(Showroom + "/Buy Button").ActiveSelf);
+    }
+
+    [Fact]
+    public void Paints_bought_for_money_and_for_pearls_are_kept_after_a_restart()
+    {
+        using var culture = new CultureScope("en-US");
+        int pearlPaint = Paints.colors.Count - 1;
+        Db.Gold = 20000;
+        Db.Pearl = 200;
+        Click(Showroom + "/Paint Button");
+        Assert.True(At(GolfPage).ActiveInHierarchy);
+        Assert.False(At("Canvas/Material Panel/arteon").ActiveSelf);
+        Click(GolfPage + "/Paint 1");
+        Assert.Same(Paints.colors[1], Paints.render?.SharedMaterial);
+        Assert.Equal("5,000", Label(Showroom + "/Price Label/Price"));
+        Click(Showroom + "/Buy Button");
+        Assert.Equal(15000, Db.Gold);
+        Assert.Contains("C_0_1", Db.ActiveCarColors);
+
+        Click(Showroom + "/Paint Button");
+        Click(GolfPage + "/Paint " + pearlPaint);
+        Assert.True(At(Showroom + "/Price Label/Pearl Icon").ActiveSelf);
+        Click(Showroom + "/Buy Button");
+        Assert.Equal(50, Db.Pearl);
+        Assert.Equal(15000, Db.Gold);
+
+        Restart();
+        Assert.Equal("golf", Garage.bus?.Name);
+        Assert.Equal(pearlPaint, Paints.GetAktifMaterial());
+        Assert.Same(Paints.colors[pearlPaint], Paints.render?.SharedMaterial);
+        Assert.True(Paints.MaterialAlinmisMi(1));
+        Assert.Equal((15000, 50), (Db.Gold, Db.Pearl));
+        Click(Showroom + "/Paint Button");
+        Click(GolfPage + "/Paint 1");
+        Assert.True(At(Showroom + "/Use Paint Button").ActiveSelf);
+        Assert.False(At(Showroom + "/Buy Button").ActiveSelf);
+        Click(Showroom + "/Use Paint Button");
+        Assert.Equal(1, Paints.GetAktifMaterial());
+    }
+
+    [Fact]
+    public void A_locked_level_opens_nothing_and_st1_opens_the_level_scene()
+    {
+        Click(Showroom + "/Play Button");
+        Assert.True(At("Canvas/Levels").ActiveSelf);
+        Click("Canvas/Levels/Mode Menu/STARTER Mode");
+        Assert.Equal(1, Prefs.GetInt("Modetype"));
+        Assert.True(At("Canvas/Levels/STARTER Levels/Level 2/Lock").ActiveSelf);
+        Assert.False(At("Canvas/Levels/STARTER Levels/Level 1/Lock").ActiveSelf);
+        Click("Canvas/Levels/STARTER Levels/Level 2");
+        Host.Step(10);
+        Assert.False(Prefs.HasKey("LoadingLevel"));
+        Assert.Equal("0-MENU", SceneManager.ActiveScene.Name);
+        Click("Canvas/Levels/STARTER Levels/Level 1");
+        Assert.Equal("st1", Prefs.GetString("LoadingLevel"));
+        Assert.True(Host.StepUntil(() => SceneManager.ActiveScene.Name == LevelScene, 600));
+    }
+
+    [Fact]
+    public void Sound_and_music_switched_off_stay_off_after_a_restart()
+    {
+        const string card = "Canvas/Settings/Card";
+        Click(Showroom + "/Settings Button");
+        Click(card + "/Sound On");
+        Click(card + "/Music On");
+        Assert.True(Db.Mute);
+        Assert.True(Db.MuteMusic);
+        Assert.True(At(card + "/Sound Off").ActiveSelf);
+        Assert.False(At(card + "/Sound On").ActiveSelf);
+
+        Restart();
+        Assert.True(Db.Mute);
+        Assert.True(At(card + "/Sound Off").ActiveSelf);
+        Assert.False(At(card + "/Sound On").ActiveSelf);
+        Assert.True(At(card + "/Music Off").ActiveSelf);
+        Assert.False(At("Menu Music").GetComponent<Kerbvane.Engine.Audio.SoundSource>()!.IsPlaying);
+        Click(Showroom + "/Settings Button");
+        Click(card + "/Sound Off");
+        Assert.False(Db.Mute);
+    }
+
+    [Theory]
+    [InlineData("LOW", 0)]
+    [InlineData("MEDIUM", 2)]
+    [InlineData("HIGH", 4)]
+    [InlineData("ULTRA", 5)]
+    public void Quality_buttons_switch_the_quality(string button, int level)
+    {
+        Click(Showroom + "/Settings Button");
+        Click("Canvas/Settings/Card/" + button);
+        Assert.Equal(level, Db.QualityLevel);
+        Assert.Equal(level, Kerbvane.Engine.Platform.QualitySettings.Level);
+    }
+}

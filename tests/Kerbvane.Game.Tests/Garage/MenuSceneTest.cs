@@ -1,0 +1,85 @@
+using Kerbvane.Engine;
+using Kerbvane.Engine.Content;
+using Kerbvane.Engine.Core;
+using Kerbvane.Engine.Input;
+using Kerbvane.Engine.Scenes;
+using Kerbvane.Engine.Testing;
+using Kerbvane.Engine.UI;
+using Kerbvane.Game.Garage;
+using Kerbvane.Game.State;
+using Kerbvane.Game.Levels;
+using Korvel.Managers;
+using Xunit;
+
+namespace Kerbvane.Game.Tests.Garage;
+
+/// <summary>
+/// The game's own main-menu scene and car templates on a headless host over a data folder, operated
+/// through clicks; <see cref="Restart"/> starts a new host on the same data, as a second run of the game.
+/// "1-ASIL BOLUM" is a stand-in scene until the level scene exists.
+/// </summary>
+public abstract class MenuSceneTest : IDisposable
+{
+    public const string LevelScene = "1-ASIL BOLUM";
+    readonly TempFolder _data = new();
+
+    protected MenuSceneTest()
+    {
+        GameManager.AppStarted = false;
+        Host = Start();
+    }
+
+    protected TestHost Host { get; private set; }
+    protected static Database Db => Database.Instance;
+    protected static Marketing Garage => Marketing.Instance ?? throw new InvalidOperationException("No garage in the scene.");
+
+    TestHost Start()
+    {
+        var host = new TestHost(new ContentSceneSource(ContentFolder.Locate()), _data.Path);
+        host.Host.Scenes.Register(LevelScene, scene => new SceneObject("Level stand-in", scene));
+        host.LoadScene(GameConfigs.MainMenuScene);
+        host.Step(2);
+        return host;
+    }
+
+    /// <summary>Saves as the game does when it goes to the background, then runs the menu again on a new host.</summary>
+    protected void Restart()
+    {
+        GameManager.AppStarted = true;
+        Db.Save();
+        GameManager.AppStarted = false;
+        Host.Dispose();
+        Host = Start();
+    }
+
+    /// <summary>The object at a path of names from a root of the loaded scenes.</summary>
+    protected static SceneObject At(string path)
+    {
+        var parts = path.Split('/', 2);
+        foreach (var root in SceneManager.ActiveScene.RootObjects)
+        {
+            if (root.Name != parts[0]) continue;
+            if (parts.Length == 1) return root;
+            if (root.Transform.Find(parts[1]) is { } found) return found.SceneObject;
+        }
+        throw new InvalidOperationException($"No object at '{path}'.");
+    }
+
+    protected void Click(string path)
+    {
+        var target = At(path);
+        Assert.True(target.ActiveInHierarchy, $"'{path}' is not shown, so it cannot be clicked.");
+        Input.Virtual.Click(target.GetComponent<UIRect>()!.ScreenRect.Center);
+        Host.Step(2);
+    }
+
+    protected static string Label(string path) => At(path).GetComponent<Text>()!.Value;
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        _data.Dispose();
+        GameManager.AppStarted = false;
+        GC.SuppressFinalize(this);
+    }
+}

@@ -1,0 +1,41 @@
+using Newtonsoft.Json.Linq;
+
+namespace Kerbvane.Tools.Menu;
+
+/// <summary>The settings panel: graphics quality, sound, music and the throttle control.</summary>
+internal static class MenuSettings
+{
+    /// <summary>The quality levels of the four quality buttons, lowest first.</summary>
+    public static readonly (string Caption, int Level)[] Qualities = [("LOW", 0), ("MEDIUM", 2), ("HIGH", 4), ("ULTRA", 5)];
+
+    static JObject Loader(string method, JToken? argument = null) => Ui.Call("levelloader", "LevelLoader", method, argument);
+
+    static JObject Music(string method) => Ui.Call("menumusic", "MenuMuzik", method);
+
+    public static Node Build()
+    {
+        var card = Ui.Panel("Card", Place.Center(0, 0, 1000, 720), "#182536", 34, catchesPointer: true).Add(
+            Ui.Label("Title", Place.At(0.5f, 1, 0, -70, 900, 80), "SETTINGS", 60, MenuShowroom.Accent, bold: true),
+            Ui.Button("Close", Place.At(1, 1, -30, -30, 90, 90, 1, 1), "X", "#C62A2A", [Ui.Show("settings", false)], 44, 45, id: "closesettings"));
+        card.Add(Row("Graphics", 170));
+        for (int i = 0; i < Qualities.Length; i++)
+        {
+            var (caption, level) = Qualities[i];
+            card.Add(Ui.Button(caption, Place.Center(-170 + i * 175, 170, 160, 80), caption, "#FFFFFF", [Loader("SetQuality", level)], 30, id: "quality" + level, captionColor: "#182536"));
+        }
+        card.Add(Row("Sound", 50),
+            Ui.Button("Sound On", Place.Center(45, 50, 360, 80), "SOUND: ON", MenuShowroom.Green, [Loader("Mute")], 32, id: "soundon"),
+            Ui.Button("Sound Off", Place.Center(45, 50, 360, 80), "SOUND: OFF", "#5B6677", [Loader("Unmute")], 32, id: "soundoff").Inactive());
+        card.Add(Row("Music", -70),
+            Ui.Button("Music Off", Place.Center(45, -70, 360, 80), "MUSIC: OFF", "#5B6677", [Music("UnMute")], 32, id: "musicoff").Inactive(),
+            Ui.Button("Music On", Place.Center(45, -70, 360, 80), "MUSIC: ON", MenuShowroom.Green, [Music("Mute")], 32, id: "musicon"));
+        card.Add(Row("Throttle", -190),
+            Ui.Button("Slider Throttle", Place.Center(-40, -190, 260, 80), "SLIDER", MenuShowroom.Blue, [Loader("GazTipi", 0)], 32, id: "throttleslider"),
+            Ui.Button("Button Throttle", Place.Center(240, -190, 260, 80), "PEDALS", MenuShowroom.Blue, [Loader("GazTipi", 1)], 32, id: "throttlebuttons"));
+        return Ui.Rect("Settings", Place.Fill()).Id("settings").Inactive()
+            .Component("Image", new JObject { ["Color"] = "#000000A0" })
+            .Add(card);
+    }
+
+    static Node Row(string title, float y) => Ui.Label(title + " Title", Place.Center(-340, y, 260, 60), title.ToUpperInvariant(), 34, "#C9D3E0", "MiddleLeft", bold: true);
+}

@@ -1,0 +1,34 @@
+using Kerbvane.Engine.Rendering;
+
+namespace Kerbvane.Vehicle.Models;
+
+/// <summary>The meshes of a car body and its wheels.</summary>
+public sealed record CarBodyMeshSet(Mesh Body, Mesh LeftWheel, Mesh RightWheel);
+
+/// <summary>
+/// Generated car meshes, built once per distinct shape and shared by every car of that shape
+/// (the showroom and the parked-car spawner copy the same templates over and over).
+/// </summary>
+public static class CarBodyMeshes
+{
+    static readonly Dictionary<CarBodyShape, CarBodyMeshSet> Cache = [];
+    static readonly Lock Gate = new();
+
+    /// <summary>The meshes for <paramref name="shape"/>; throws <see cref="ArgumentException"/> for a shape that cannot be built.</summary>
+    public static CarBodyMeshSet For(CarBodyShape shape)
+    {
+        ArgumentNullException.ThrowIfNull(shape);
+        lock (Gate)
+        {
+            if (Cache.TryGetValue(shape, out var set)) return set;
+            set = Build(shape);
+            // A copy as the key, so that changing the caller's shape later cannot change the key.
+            Cache[shape with { }] = set;
+            return set;
+        }
+    }
+
+    /// <summary>Fresh meshes, not shared.</summary>
+    public static CarBodyMeshSet Build(CarBodyShape shape) =>
+        new(CarBodyMeshBuilder.Build(shape), WheelMeshBuilder.Build(shape, left: true), WheelMeshBuilder.Build(shape, left: false));
+}

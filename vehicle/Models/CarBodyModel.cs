@@ -1,0 +1,49 @@
+using Kerbvane.Engine.Core;
+using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.Rendering;
+
+namespace Kerbvane.Vehicle.Models;
+
+/// <summary>
+/// Gives a car its generated look when it is created: the body mesh goes on <see cref="Body"/>'s
+/// mesh filter, a wheel mesh on the <see cref="WheelModelName"/> child of every <see cref="Wheel"/>
+/// (so it steers and spins with the wheel). Only the <see cref="Shape"/> is stored with the car;
+/// the materials are the renderers' own, in the order of <see cref="CarBodySlots"/>, paint first.
+/// </summary>
+public sealed class CarBodyModel : Component
+{
+    public const string WheelModelName = "Tyre";
+
+    public CarBodyShape Shape = new();
+
+    /// <summary>The object that shows the body; its renderer's first material is the paint.</summary>
+    public SceneObject? Body;
+
+    protected override void OnCreated() => Apply();
+
+    /// <summary>Puts the meshes of the present <see cref="Shape"/> on the body and the wheels.</summary>
+    public void Apply()
+    {
+        CarBodyMeshSet meshes;
+        try
+        {
+            meshes = CarBodyMeshes.For(Shape);
+        }
+        catch (ArgumentException ex)
+        {
+            Log.Error($"{SceneObject.Name}: {ex.Message}");
+            return;
+        }
+        if (Body != null) Filter(Body).Mesh = meshes.Body;
+        else Log.Warning($"{SceneObject.Name}: the car body model has no body object to show.");
+        foreach (var wheel in GetComponentsInChildren<Wheel>(includeInactive: true))
+        {
+            var model = wheel.Transform.Find(WheelModelName);
+            if (model is null) continue;
+            bool left = Transform.InverseTransformPoint(wheel.Transform.Position).X < 0f;
+            Filter(model.SceneObject).Mesh = left ? meshes.LeftWheel : meshes.RightWheel;
+        }
+    }
+
+    static MeshFilter Filter(SceneObject o) => o.GetComponent<MeshFilter>() ?? o.AddComponent<MeshFilter>();
+}
