@@ -5,11 +5,9 @@ using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Platform;
 using Kerbvane.Engine.Rendering;
 using Kerbvane.Engine.Rendering.Backend;
-using Kerbvane.Engine.Rendering.Samples;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Timing;
 using Kerbvane.Game.Garage;
-using Kerbvane.Vehicle.Samples;
 
 namespace Kerbvane.App;
 
@@ -37,9 +35,7 @@ public static class GameLauncher
         Log.CaptureUnhandledExceptions();
         Log.Info($"Kerbvane 2 starting {(window is null ? "headless" : "in a window")}; data in {host.Options.DataDirectory}");
         if (window is not null) host.AddModule(new RenderModule(new RaylibRenderBackend()));
-        RenderTestScene.Register(host.Scenes);
         CarLineupScene.Register(host.Scenes);
-        DriveTestScene.Register(host.Scenes);
         if (!LoadStartScene(host, options.Scene)) return 1;
         if (window is null)
         {

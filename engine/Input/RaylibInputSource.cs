@@ -18,6 +18,7 @@ internal sealed class RaylibInputSource : IInputSource
             if (Raylib.IsKeyDown(rk)) frame.KeysDown.Add(k);
             if (Raylib.IsKeyPressedRepeat(rk)) frame.KeysRepeated.Add(k);
         }
+        AddTappedKeys(frame, Raylib.GetKeyPressed);
         for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
             if (cp is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) frame.Text.Append(char.ConvertFromUtf32(cp));
 
@@ -38,5 +39,17 @@ internal sealed class RaylibInputSource : IInputSource
         }
         foreach (var b in AllGamepadButtons)
             if (Raylib.IsGamepadButtonDown(0, (Raylib_cs.GamepadButton)(int)b)) frame.GamepadButtonsDown.Add(b);
+    }
+
+    /// <summary>
+    /// Counts every key in the window's queue of presses (<paramref name="nextPressed"/> gives their
+    /// codes, 0 at the end) as held this frame. A quick tap is pressed and let go between two frames,
+    /// so it is never down when the keys are read; without this, taps of the camera or engine key
+    /// were lost whenever a frame took longer than the tap.
+    /// </summary>
+    internal static void AddTappedKeys(DeviceSnapshot frame, Func<int> nextPressed)
+    {
+        for (int code = nextPressed(); code != 0; code = nextPressed())
+            if (code != (int)Key.None && Enum.IsDefined((Key)code)) frame.KeysDown.Add((Key)code);
     }
 }

@@ -105,4 +105,42 @@ public sealed class RenderContentTests : IDisposable
         var ex = Assert.Throws<ContentException>(() => host.LoadScene("bad"));
         Assert.Contains("sizes must be above 0", ex.Message);
     }
+
+    [Fact]
+    public void Rounded_boxes_and_wedges_fill_their_size_and_a_wedge_slopes_down_to_its_front()
+    {
+        _sandbox.Scene("shapes", """
+        { "objects": [
+          { "name": "Rounded", "components": [ { "type": "MeshFilter", "fields": { "Mesh": { "Primitive": "RoundedBox", "Size": [1.8, 1.1, 1.2], "Corner": 0.22 } } } ] },
+          { "name": "Sharp", "components": [ { "type": "MeshFilter", "fields": { "Mesh": { "Primitive": "RoundedBox", "Size": [1.8, 1.1, 1.2], "Corner": 0 } } } ] },
+          { "name": "Ramp", "components": [ { "type": "MeshFilter", "fields": { "Mesh": { "Primitive": "Wedge", "Size": [1.6, 0.8, 2] } } } ] }
+        ] }
+        """);
+        var host = _sandbox.Start();
+        host.LoadScene("shapes");
+        Mesh MeshOf(string name) => SceneSearch.FindObject(name)!.GetComponent<MeshFilter>()!.Mesh!;
+
+        var rounded = MeshOf("Rounded");
+        Assert.Equal(new System.Numerics.Vector3(0.9f, 0.55f, 0.6f), rounded.Bounds.Extents);
+        Assert.NotSame(rounded, MeshOf("Sharp"));
+        // A rounded corner is cut back: no vertex sits at the box's corner.
+        Assert.DoesNotContain(rounded.Vertices, v => MathF.Abs(v.X) > 0.89f && MathF.Abs(v.Y) > 0.54f && MathF.Abs(v.Z) > 0.59f);
+        Assert.Contains(MeshOf("Sharp").Vertices, v => MathF.Abs(v.X) > 0.89f && MathF.Abs(v.Y) > 0.54f && MathF.Abs(v.Z) > 0.59f);
+
+        var ramp = MeshOf("Ramp");
+        Assert.Equal(new System.Numerics.Vector3(0.8f, 0.4f, 1f), ramp.Bounds.Extents);
+        Assert.All(ramp.Vertices.Where(v => v.Y > 0.39f), v => Assert.Equal(-1f, v.Z, 3));
+    }
+
+    [Theory]
+    [InlineData("RoundedBox", "\"Size\": [1, 1.2, 1.4], \"Corner\": 0.7", "the corner radius must be from 0 to half the smallest size")]
+    [InlineData("RoundedBox", "\"CornerSegments\": 0", "corner segments must be from 1 to 32")]
+    [InlineData("Wedge", "\"Size\": [1, 1, 0]", "sizes must be above 0")]
+    public void Bad_rounded_box_and_wedge_descriptions_fail(string primitive, string fields, string problem)
+    {
+        _sandbox.Scene("bad", $$"""{ "objects": [ { "name": "Box", "components": [ { "type": "MeshFilter", "fields": { "Mesh": { "Primitive": "{{primitive}}", {{fields}} } } } ] } ] }""");
+        var host = _sandbox.Start();
+        var ex = Assert.Throws<ContentException>(() => host.LoadScene("bad"));
+        Assert.Contains(problem, ex.Message);
+    }
 }

@@ -2,25 +2,34 @@ using System.Numerics;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Platform;
 using Kerbvane.Engine.Rendering;
-using Kerbvane.Engine.Rendering.Samples;
+using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Scenes;
 using Xunit;
 using Color = Kerbvane.Engine.Mathematics.Color;
 
 namespace Kerbvane.Engine.Tests.Rendering;
 
-/// <summary>Draws the render-test scene in a real window and checks pixels at places worked out from the scene.</summary>
+/// <summary>Draws the render-test scene of the content folder in a real window and checks pixels at places worked out from the scene.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class RenderPictureTests(WindowFixture fixture)
 {
     const float Tolerance = 0.04f;
+    const string SceneName = "render-test";
+
+    // Where content/scenes/render-test.json puts things; the scene's file and these must agree.
+    static readonly Vector3 RedBoxCenter = new(-2.6f, 0.7f, 0.8f);
+
+    /// <summary>Widget rectangles as (x, y, width, height) in 1920 × 1080 canvas pixels from the top-left.</summary>
+    static readonly (int X, int Y, int Width, int Height) TextArea = (40, 40, 1060, 280);
+    static readonly (int X, int Y, int Width, int Height) ButtonArea = (1500, 60, 360, 100);
+    static readonly Color ButtonColor = new(0x1F / 255f, 0x8A / 255f, 0x3B / 255f);
 
     static WindowRun StartScene(WindowFixture fixture, int quality = 3, params Hosting.IEngineModule[] first)
     {
         var run = fixture.Start(first);
         run.Module.QualityLevel = quality;
-        RenderTestScene.Register(run.Host.Scenes);
-        run.Host.Scenes.LoadNow(RenderTestScene.Name);
+        run.Host.Scenes.Source = ContentSceneSource.Locate();
+        run.Host.Scenes.LoadNow(SceneName);
         return run;
     }
 
@@ -46,7 +55,7 @@ public sealed class RenderPictureTests(WindowFixture fixture)
             $"sky pixel {sky.ToHex()} is not between {top.ToHex()} and {horizon.ToHex()}");
         Assert.True(sky.B > sky.R + 0.15f, $"sky pixel {sky.ToHex()} is not blue");
 
-        var red = OnScreen(RenderTestScene.RedBoxCenter);
+        var red = OnScreen(RedBoxCenter);
         Assert.True(red.X < 640f, "+X must be to the right, so the box at negative X is in the left half");
         AssertReddish(frame.At(red), "the red box");
         var blue = frame.At(OnScreen(Centre("Blue Rounded Box")));
@@ -63,7 +72,7 @@ public sealed class RenderPictureTests(WindowFixture fixture)
             using var run = StartScene(fixture, quality);
             // Follow the sunlight from the top of the red box down to the floor.
             var sun = RenderModule.Current.Sun!.Direction;
-            var top = RenderTestScene.RedBoxCenter + new Vector3(0, 0.7f, 0);
+            var top = RedBoxCenter + new Vector3(0, 0.7f, 0);
             var onFloor = top + sun * (-top.Y / sun.Y);
             var frame = run.Draw();
             return frame.At(OnScreen(onFloor)).Luminance();
@@ -97,7 +106,7 @@ public sealed class RenderPictureTests(WindowFixture fixture)
             var effect = Camera.Main!.GetComponent<ColorGrading>()!;
             effect.Saturation = 0f;
             effect.Enabled = grading;
-            return run.Draw().At(OnScreen(RenderTestScene.RedBoxCenter));
+            return run.Draw().At(OnScreen(RedBoxCenter));
         }
 
         var grey = RedBox(quality: 3, grading: true);
@@ -115,7 +124,7 @@ public sealed class RenderPictureTests(WindowFixture fixture)
 
         Assert.Equal(640, run.Module.Stats.RenderWidth);
         Assert.Equal(360, run.Module.Stats.RenderHeight);
-        AssertReddish(frame.At(OnScreen(RenderTestScene.RedBoxCenter)), "the red box at half resolution");
+        AssertReddish(frame.At(OnScreen(RedBoxCenter)), "the red box at half resolution");
         Assert.True(frame.At(1270, 10).B > 0.5f, "the sky reaches the window's corner");
     }
 
@@ -128,7 +137,7 @@ public sealed class RenderPictureTests(WindowFixture fixture)
         var frame = run.Draw();
 
         Assert.Equal((640, 360), (run.Module.Stats.RenderWidth, run.Module.Stats.RenderHeight));
-        AssertReddish(frame.At(OnScreen(RenderTestScene.RedBoxCenter)), "the red box at the game's lower resolution");
+        AssertReddish(frame.At(OnScreen(RedBoxCenter)), "the red box at the game's lower resolution");
     }
 
     [DisplayFact]
@@ -146,7 +155,7 @@ public sealed class RenderPictureTests(WindowFixture fixture)
         var redBox = RendererOf("Red Box");
         var crate = RendererOf("Crate");
         var crateCentre = OnScreen(crate.WorldBounds.Center);
-        var redCentre = OnScreen(RenderTestScene.RedBoxCenter);
+        var redCentre = OnScreen(RedBoxCenter);
         AssertReddish(run.Draw().At(redCentre), "the red box before its mesh moved");
 
         var mesh = redBox.Mesh!;
@@ -168,7 +177,7 @@ public sealed class RenderPictureTests(WindowFixture fixture)
         using var run = StartScene(fixture, quality: 5);
         var frame = run.Draw();
         Assert.Equal(2560, run.Module.Stats.RenderWidth);
-        AssertReddish(frame.At(OnScreen(RenderTestScene.RedBoxCenter)), "the supersampled red box");
+        AssertReddish(frame.At(OnScreen(RedBoxCenter)), "the supersampled red box");
     }
 
     [DisplayFact]
@@ -183,11 +192,38 @@ public sealed class RenderPictureTests(WindowFixture fixture)
         inset.Transform.Position = new Vector3(0, 50, 0);
         var frame = run.Draw();
 
-        var corner = frame.At(1200, 40);
+        // Beside the scene's button and input field, which the canvas draws over every camera.
+        var corner = frame.At(1265, 20);
         Assert.True(corner.G > 0.9f && corner.R < 0.1f && corner.B < 0.1f, $"the inset camera's corner is {corner.ToHex()}");
         Assert.True(frame.At(640, 12).B > 0.5f, "the main camera's sky stays outside the inset");
         Assert.Equal(2, run.Module.Stats.Cameras);
     }
+
+    [DisplayFact]
+    public void The_button_shows_its_colour_in_its_rectangle_and_the_text_draws_ink_over_the_sky()
+    {
+        using var run = StartScene(fixture);
+        var frame = run.Draw();
+        float scale = 720f / 1080f;
+
+        // Beside the label, inside the button's rectangle.
+        var inButton = new Vector2(ButtonArea.X + 16, ButtonArea.Y + ButtonArea.Height / 2f) * scale;
+        var button = frame.At(inButton);
+        Assert.True(Near(button, ButtonColor), $"the button at {inButton} is {button.ToHex()}, not {ButtonColor.ToHex()}");
+        var outside = frame.At(new Vector2(ButtonArea.X - 20, ButtonArea.Y + ButtonArea.Height / 2f) * scale);
+        Assert.False(Near(outside, ButtonColor), "the button stops at its rectangle");
+
+        // The text is dark on a light sky: count dark pixels in its rectangle.
+        int ink = 0;
+        for (int y = (int)(TextArea.Y * scale); y < (TextArea.Y + TextArea.Height) * scale; y += 2)
+            for (int x = (int)(TextArea.X * scale); x < (TextArea.X + TextArea.Width) * scale; x += 2)
+                if (frame.At(x, y).Luminance() < 0.3f) ink++;
+        Assert.True(ink > 200, $"only {ink} dark pixels in the text's rectangle");
+        Assert.True(frame.At(640, 12).B > 0.5f, "the sky above the text is still sky");
+    }
+
+    static bool Near(Color a, Color b) =>
+        MathF.Abs(a.R - b.R) < 0.08f && MathF.Abs(a.G - b.G) < 0.08f && MathF.Abs(a.B - b.B) < 0.08f;
 
     [DisplayFact]
     public void Many_copies_of_one_mesh_go_out_together_and_keep_their_colour_and_place()
@@ -214,7 +250,7 @@ public sealed class RenderPictureTests(WindowFixture fixture)
             var c = frame.At(OnScreen(copy.WorldBounds.Center));
             Assert.True(c.G > 0.45f && c.R < 0.3f && c.B < 0.3f, $"{copy.SceneObject.Name} should be green, is {c.ToHex()}");
         }
-        var red = frame.At(OnScreen(RenderTestScene.RedBoxCenter));
+        var red = frame.At(OnScreen(RedBoxCenter));
         AssertReddish(red, "the red box drawn after the copies");
     }
 
@@ -236,8 +272,9 @@ public sealed class RenderPictureTests(WindowFixture fixture)
     /// <summary>A 2D module like the interface: a magenta square in window pixels.</summary>
     sealed class Overlay : Hosting.IEngineModule
     {
-        // Odd numbers, so that a picture drawn at half size could not hit the same edges.
-        public const int Left = 101, Top = 101, Size = 41;
+        // Odd numbers, so that a picture drawn at half size could not hit the same edges; in the sky
+        // between the scene's text and its button, where no widget covers it.
+        public const int Left = 801, Top = 101, Size = 41;
 
         public int DrawOrder => DrawOrders.Interface;
 

@@ -119,6 +119,39 @@ public sealed class PointerEventTests : IDisposable
     }
 
     [Fact]
+    public void Holding_a_button_tells_press_once_and_release_on_letting_go_or_on_being_switched_off()
+    {
+        var button = MakeButton("pedal", 100, 100);
+        var events = new List<string>();
+        button.OnPress.AddListener(() => events.Add("press"));
+        button.OnRelease.AddListener(() => events.Add("release"));
+        var r = button.GetComponent<UIRect>()!.ScreenRect;
+
+        _ui.Input.MoveMouse(r.Center);
+        _ui.Input.PressMouse();
+        _ui.Step();
+        _ui.Step();
+        Assert.Equal(["press"], events);
+        _ui.Input.ReleaseMouse();
+        _ui.Step();
+        Assert.Equal(["press", "release"], events);
+
+        _ui.Input.PressMouse();
+        _ui.Step();
+        button.SceneObject.SetActive(false);
+        Assert.Equal(["press", "release", "press", "release"], events);
+        _ui.Input.ReleaseMouse();
+        _ui.Step();
+        Assert.Equal(4, events.Count);
+
+        button.SceneObject.SetActive(true);
+        button.Interactable = false;
+        _ui.Input.PressMouse();
+        _ui.Step();
+        Assert.Equal(4, events.Count);
+    }
+
+    [Fact]
     public void Releasing_away_from_the_button_does_not_click_and_a_press_needs_a_fresh_press()
     {
         var button = MakeButton("b", 100, 100);

@@ -1,0 +1,11 @@
+using Kerbvane.Engine.Content;
+using Kerbvane.Engine.Core;
+
+namespace Kerbvane.Vehicle;
+
+/// <summary>Marks this object as the dashboard's speed needle; it turns about its own z axis.</summary>
+public sealed class SpeedNeedleMarker : Component, ISpeedNeedleMarker
+{
+    [ContentField]
+    public float Sensitivity { get; set; } = Dashboard.NominalSensitivity;
+}
