@@ -4,29 +4,13 @@ using Kerbvane.Engine.Testing;
 namespace Kerbvane.Tools.Commands;
 
 /// <summary>Loads every scene of the build list and every template, and reports each file that does not load.</summary>
-public sealed class CheckContentCommand : IToolCommand
+public sealed class CheckContentCommand : ContentFolderCommand
 {
-    public string Name => "check-content";
-    public string Summary => "load every scene and template of a content folder [DIR] and report errors";
+    public override string Name => "check-content";
+    public override string Summary => "load every scene and template of a content folder [DIR] and report errors";
 
-    public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    protected override int Run(ContentFolder folder, TextWriter output, TextWriter errors)
     {
-        if (args.Count > 1)
-        {
-            errors.WriteLine("usage: tools check-content [CONTENT_DIR]");
-            return 2;
-        }
-        ContentFolder folder;
-        try
-        {
-            folder = args.Count == 1 ? new ContentFolder(args[0]) : ContentFolder.Locate();
-        }
-        catch (ContentException ex)
-        {
-            errors.WriteLine(ex.Message);
-            return 1;
-        }
-
         int problems = 0;
         ContentSceneSource source;
         try

@@ -11,28 +11,13 @@ namespace Kerbvane.Tools.Commands;
 /// Writes the template of every catalogue car (content/templates/NAME.json) and the shared paint
 /// and part materials they use (content/materials/NAME.json) from the table in <see cref="CarDesigns"/>.
 /// </summary>
-public sealed partial class GenerateCarTemplatesCommand : IToolCommand
+public sealed partial class GenerateCarTemplatesCommand : ContentFolderCommand
 {
-    public string Name => "generate-cars";
-    public string Summary => "write the car templates and their materials into a content folder [DIR]";
+    public override string Name => "generate-cars";
+    public override string Summary => "write the car templates and their materials into a content folder [DIR]";
 
-    public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    protected override int Run(ContentFolder folder, TextWriter output, TextWriter errors)
     {
-        if (args.Count > 1)
-        {
-            errors.WriteLine("usage: tools generate-cars [CONTENT_DIR]");
-            return 2;
-        }
-        ContentFolder folder;
-        try
-        {
-            folder = args.Count == 1 ? new ContentFolder(args[0]) : ContentFolder.Locate();
-        }
-        catch (ContentException ex)
-        {
-            errors.WriteLine(ex.Message);
-            return 1;
-        }
         if (Problem() is { } problem)
         {
             errors.WriteLine(problem);
