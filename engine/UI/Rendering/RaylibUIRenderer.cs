@@ -18,10 +18,29 @@ public sealed class RaylibUIRenderer : IUIRenderer
     readonly GlyphAtlases _atlases = new();
     readonly PictureTextures _textures = new();
     readonly Dictionary<FontFace, HashSet<int>> _needed = [];
+    readonly Dictionary<FontFace, (Font Font, RlRectangle? White)?> _resolved = [];
+    // Solid rectangles are drawn from a white texel of the texture the last text used, so panels and
+    // their labels stay in one raylib batch instead of flushing at every texture change.
+    Texture2D _defaultShapes;
+    RlRectangle _defaultShapesSource;
+    uint _shapesTexture;
 
     public Vector2? ScreenSize => Raylib.IsWindowReady() ? new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : null;
 
-    public void Begin(int screenWidth, int screenHeight) => _textures.NextFrame();
+    public void Begin(int screenWidth, int screenHeight)
+    {
+        _textures.NextFrame();
+        _defaultShapes = Raylib.GetShapesTexture();
+        _defaultShapesSource = Raylib.GetShapesTextureRectangle();
+        _shapesTexture = _defaultShapes.Id;
+    }
+
+    void UseShapesTexture(Texture2D texture, RlRectangle source)
+    {
+        if (texture.Id == _shapesTexture) return;
+        Raylib.SetShapesTexture(texture, source);
+        _shapesTexture = texture.Id;
+    }
 
     public void FillRectangle(Rect screen, EngineColor color) =>
         Raylib.DrawRectangleRec(new RlRectangle(screen.X, screen.Y, screen.Width, screen.Height), ToRaylib(color));
@@ -44,6 +63,9 @@ public sealed class RaylibUIRenderer : IUIRenderer
                     if (!_needed.TryGetValue(f, out var set)) _needed[f] = set = [];
                     set.Add(g.Codepoint);
                 }
+        _resolved.Clear();
+        (Font Font, RlRectangle? White)? last = null;
+        bool drewBuiltIn = false;
 
         foreach (var line in layout.Lines)
         {
@@ -52,8 +74,11 @@ public sealed class RaylibUIRenderer : IUIRenderer
             {
                 if (g.Codepoint is ' ' or '\t' or 0x3000) continue;
                 float x = MathF.Round(screen.X + (g.X - scrollX) * scale);
-                if (g.Face is { } face && Atlas(face, em) is { } atlas)
+                if (g.Face is { } face && Atlas(face, em) is { } resolved)
                 {
+                    var atlas = resolved.Font;
+                    last = resolved;
+                    drewBuiltIn = false;
                     // raylib sizes a font by its ascent-to-descent height and puts the ascent line at the pen's y.
                     float height = em * (face.Ascender - face.Descender) / face.UnitsPerEm;
                     float top = baseline - em * face.Ascender / face.UnitsPerEm;
@@ -63,15 +88,24 @@ public sealed class RaylibUIRenderer : IUIRenderer
                 {
                     var builtIn = Raylib.GetFontDefault();
                     Raylib.DrawTextCodepoint(builtIn, g.Codepoint, new Vector2(x, MathF.Round(baseline - em * 0.8f)), em, c);
+                    drewBuiltIn = true;
                 }
             }
         }
+        // The built-in font's texture is the default shapes texture, which has its own white texel.
+        if (drewBuiltIn) UseShapesTexture(_defaultShapes, _defaultShapesSource);
+        else if (last is { White: { } white } font) UseShapesTexture(font.Font.Texture, white);
     }
 
-    Font? Atlas(FontFace face, float em)
+    (Font Font, RlRectangle? White)? Atlas(FontFace face, float em)
     {
+        if (_resolved.TryGetValue(face, out var known)) return known;
         float height = em * (face.Ascender - face.Descender) / face.UnitsPerEm;
-        return _atlases.Get(face, GlyphAtlases.StepFor(height), _needed.TryGetValue(face, out var set) ? set : []);
+        int step = GlyphAtlases.StepFor(height);
+        var font = _atlases.Get(face, step, _needed.TryGetValue(face, out var set) ? set : []);
+        (Font, RlRectangle?)? resolved = font is { } f ? (f, _atlases.WhiteTexel(face, step)) : null;
+        _resolved[face] = resolved;
+        return resolved;
     }
 
     public void SetClip(Rect? screen)
@@ -85,7 +119,7 @@ public sealed class RaylibUIRenderer : IUIRenderer
         }
     }
 
-    public void End() { }
+    public void End() => UseShapesTexture(_defaultShapes, _defaultShapesSource);
 
     public void Dispose()
     {
