@@ -5,7 +5,9 @@ namespace Kerbvane.Tools;
 /// <summary>The level-design commands, chosen by the first argument.</summary>
 public static class ToolCommands
 {
-    static readonly IToolCommand[] All = [new CheckContentCommand(), new GenerateCarTemplatesCommand(), new MakeMenuCommand()];
+    static readonly IToolCommand[] All = [new CheckContentCommand(), new GenerateCarTemplatesCommand(), new MakeMenuCommand(),
+        new SpawnPointsFromCarsCommand(), new SpawnPointsToCarsCommand(), new SpawnPointsToFirstCarCommand(), new ResetCarsCommand(),
+        new MoveToGroundCommand(), new RemoveMoveToGroundCommand(), new RoadfinderCommand()];
 
     /// <returns>0 on success, 1 when the command found problems, 2 for a bad command line.</returns>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
@@ -14,7 +16,7 @@ public static class ToolCommands
         if (command is null)
         {
             errors.WriteLine(args.Count == 0 ? "usage: tools COMMAND [ARGS]" : $"tools: unknown command '{args[0]}'");
-            foreach (var c in All) errors.WriteLine($"  {c.Name,-16} {c.Summary}");
+            foreach (var c in All) errors.WriteLine($"  {c.Name,-26} {c.Summary}");
             return 2;
         }
         return command.Run(args.Skip(1).ToArray(), output, errors);

@@ -27,6 +27,14 @@ public static class DesignHierarchy
         }
     }
 
+    /// <summary>Whether the object's own flag and all its ancestors' flags are set.</summary>
+    public static bool IsActive(SceneObject o)
+    {
+        for (var t = o.Transform; t is not null; t = t.Parent)
+            if (!t.SceneObject.ActiveSelf) return false;
+        return true;
+    }
+
     /// <summary>The components of type <typeparamref name="T"/> on those objects, in hierarchy order.</summary>
     public static List<T> ActiveComponents<T>(SceneObject root) where T : Component =>
         [.. ActiveSelfAndDescendants(root).SelectMany(o => o.GetComponents<T>())];

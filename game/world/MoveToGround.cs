@@ -25,7 +25,7 @@ public sealed class MoveToGround : Component
         var direction = Vector3.Transform(Direction, Transform.Rotation);
         // The object's own colliders are not ground: a short object would otherwise land on its own top.
         var surface = Physics.RaycastAll(origin, direction)
-            .Where(h => h.Collider == null || !h.Collider.Transform.IsChildOf(Transform))
+            .Where(h => !DesignPhysics.SourceOf(h.Collider).Transform.IsChildOf(Transform))
             .OrderBy(h => h.Distance)
             .FirstOrDefault();
         bool hit = surface.Collider != null;

@@ -21,7 +21,7 @@ public sealed class roadfinder : Component
     {
         // Its own object and its parents cannot go under it, and objects already under it stay where they are.
         var candidates = SceneSearch.AllObjects(includeInactive: true)
-            .Where(o => o.Layer == Layer && IsActive(o) && !IsSelfOrAncestor(o) && o.Transform.Parent != Transform)
+            .Where(o => o.Layer == Layer && DesignHierarchy.IsActive(o) && !IsSelfOrAncestor(o) && o.Transform.Parent != Transform)
             .ToList();
         foreach (var o in candidates)
         {
@@ -36,12 +36,5 @@ public sealed class roadfinder : Component
         for (var t = Transform; t is not null; t = t.Parent)
             if (t == o.Transform) return true;
         return false;
-    }
-
-    static bool IsActive(SceneObject o)
-    {
-        for (var t = o.Transform; t is not null; t = t.Parent)
-            if (!t.SceneObject.ActiveSelf) return false;
-        return true;
     }
 }
