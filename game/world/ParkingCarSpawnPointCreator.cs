@@ -1,4 +1,5 @@
 using Kerbvane.Engine;
+using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
 using Kerbvane.Game.Garage;
 
@@ -11,10 +12,12 @@ namespace Kerbvane.Game.World;
 /// </summary>
 public sealed class ParkingCarSpawnPointCreator : Component
 {
+    // Both lists only tell the designer what the last command found; they stay out of the level file,
+    // where a reference to a car removed by hand later would stop the level from loading.
     /// <summary>The parked cars found by the last command.</summary>
-    public List<SceneObject> Cars = [];
+    [ContentIgnore] public List<SceneObject> Cars = [];
     /// <summary>The spawn points found by the last command.</summary>
-    public List<SpawnPoint> SpawnPoints = [];
+    [ContentIgnore] public List<SpawnPoint> SpawnPoints = [];
 
     /// <summary>Every parked car under this object becomes a spawn point at its place.</summary>
     public void CarsToSpawnPoints()
