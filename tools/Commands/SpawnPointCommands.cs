@@ -14,14 +14,10 @@ public abstract class SpawnPointCommand : SceneObjectCommand
     protected override bool Apply(SceneObject target, TextWriter output, TextWriter errors)
     {
         if (Required<ParkingCarSpawnPointCreator>(target, errors) is not { } creator) return false;
-        if (MakesCars && SpawnPointController.Find() is not { ParkedCars.Length: > 0 } controller)
+        var cars = SpawnPointController.Find()?.ParkedCars ?? [];
+        if (MakesCars && (cars.Length == 0 || cars.Any(c => c == null)))
         {
-            errors.WriteLine($"{Name}: the scene needs a SpawnPointController with at least one parked car");
-            return false;
-        }
-        if (MakesCars && SpawnPointController.Find()!.ParkedCars.Any(c => c == null))
-        {
-            errors.WriteLine($"{Name}: the SpawnPointController's parked cars have an empty entry");
+            errors.WriteLine($"{Name}: the scene needs a SpawnPointController whose parked cars are all set (at least one)");
             return false;
         }
         Run(creator);
