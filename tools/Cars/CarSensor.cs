@@ -41,9 +41,11 @@ public static class CarSensor
         return new JObject
         {
             ["name"] = "Sensor",
+            // Measured from the middle of the body, so an obstacle's nearest point is found at the body's height.
+            ["position"] = Vec(body.Center),
             ["components"] = new JArray
             {
-                new JObject { ["type"] = "BoxCollider", ["fields"] = new JObject { ["IsTrigger"] = true, ["Center"] = Vec(body.Center), ["Size"] = Vec(size) } },
+                new JObject { ["type"] = "BoxCollider", ["fields"] = new JObject { ["IsTrigger"] = true, ["Size"] = Vec(size) } },
                 new JObject { ["type"] = nameof(SensorScript), ["fields"] = new JObject { ["levels"] = levels, ["maxdistance"] = Range } },
                 new JObject
                 {
