@@ -8,7 +8,8 @@ namespace Kerbvane.Tools.Cars;
 
 /// <summary>
 /// Writes a <see cref="CarDesign"/> as a template file: the car object with its rigid body, car,
-/// sounds, player controls, body model and paints; a "Colliders" child; the body; four wheels with their tyres.
+/// sounds, player controls, body model and paints; a "Colliders" child; the body; four wheels with their tyres;
+/// the parking sensor.
 /// </summary>
 public static class CarTemplateWriter
 {
@@ -42,6 +43,7 @@ public static class CarTemplateWriter
             new Vector3(-halfTrack, s.WheelRadius, -halfBase), new Vector3(halfTrack, s.WheelRadius, -halfBase),
         };
         for (int i = 0; i < 4; i++) children.Add(Wheel(car, CarFactory.WheelNames[i], places[i], front: i < 2));
+        children.Add(CarSensor.Sensor(s, car.Name));
 
         var root = new JObject { ["name"] = car.Name, ["tag"] = Player, ["components"] = components, ["children"] = children };
         return Rounded(new JObject { ["objects"] = new JArray(root) });

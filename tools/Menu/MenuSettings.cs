@@ -2,7 +2,7 @@ using Newtonsoft.Json.Linq;
 
 namespace Kerbvane.Tools.Menu;
 
-/// <summary>The settings panel: graphics quality, sound, music and the throttle control.</summary>
+/// <summary>The settings panel: graphics quality, sound, music, the throttle control and the parking sensor's sound.</summary>
 internal static class MenuSettings
 {
     /// <summary>The quality levels of the four quality buttons, lowest first.</summary>
@@ -32,9 +32,21 @@ internal static class MenuSettings
         card.Add(Row("Throttle", -190),
             Ui.Button("Slider Throttle", Place.Center(-40, -190, 260, 80), "SLIDER", MenuShowroom.Blue, [Loader("GazTipi", 0)], 32, id: "throttleslider"),
             Ui.Button("Button Throttle", Place.Center(240, -190, 260, 80), "PEDALS", MenuShowroom.Blue, [Loader("GazTipi", 1)], 32, id: "throttlebuttons"));
+        card.Add(Row("Sensor", -300), SensorToggle(-300));
         return Ui.Rect("Settings", Place.Fill()).Id("settings").Inactive()
             .Component("Image", new JObject { ["Color"] = "#000000A0" })
             .Add(card);
+    }
+
+    /// <summary>Both pictures switch the stored choice; the toggle shows the one matching it.</summary>
+    static Node SensorToggle(float y)
+    {
+        JObject[] toggle = [Ui.Call("sensorlock", "SensorLock", "Switch")];
+        return Ui.Rect("Sensor Toggle", Place.Center(45, y, 360, 80)).Id("sensorlock")
+            .Component("SensorLock", new JObject { ["On"] = Ui.Ref("sensoron"), ["Off"] = Ui.Ref("sensoroff") })
+            .Add(
+                Ui.Button("Sensor On", Place.Fill(), "SENSOR: ON", MenuShowroom.Green, toggle, 32, id: "sensoron"),
+                Ui.Button("Sensor Off", Place.Fill(), "SENSOR: OFF", "#5B6677", toggle, 32, id: "sensoroff").Inactive());
     }
 
     static Node Row(string title, float y) => Ui.Label(title + " Title", Place.Center(-340, y, 260, 60), title.ToUpperInvariant(), 34, "#C9D3E0", "MiddleLeft", bold: true);
