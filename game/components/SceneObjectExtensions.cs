@@ -25,12 +25,25 @@ public static class SceneObjectExtensions
         return Swap(obj, t => replacer.Instantiate(t.Position, t.Rotation, t.Parent));
     }
 
-    static SceneObject Swap(SceneObject obj, Func<Transform, SceneObject> copyAt)
+    /// <summary>
+    /// As <see cref="Replace(SceneObject, SceneObject)"/>, with the moment the object goes chosen by the
+    /// caller: at once when <paramref name="destroyAtOnce"/> is set, else at the end of the frame.
+    /// </summary>
+    public static SceneObject Replace(this SceneObject obj, SceneObject replacer, bool destroyAtOnce)
+    {
+        ArgumentNullException.ThrowIfNull(replacer);
+        return Swap(obj, t => EngineObject.Instantiate(replacer, t.Position, t.Rotation, t.Parent), destroyAtOnce);
+    }
+
+    static SceneObject Swap(SceneObject obj, Func<Transform, SceneObject> copyAt) =>
+        Swap(obj, copyAt, destroyAtOnce: GameHost.Current.Clock.FrameCount == 0);
+
+    static SceneObject Swap(SceneObject obj, Func<Transform, SceneObject> copyAt, bool destroyAtOnce)
     {
         if (!EngineObject.IsAlive(obj)) throw new ArgumentException("Cannot replace a destroyed object.", nameof(obj));
         var copy = copyAt(obj.Transform);
-        if (GameHost.Current.Clock.FrameCount > 0) EngineObject.Destroy(obj);
-        else EngineObject.DestroyImmediate(obj);
+        if (destroyAtOnce) EngineObject.DestroyImmediate(obj);
+        else EngineObject.Destroy(obj);
         return copy;
     }
 }

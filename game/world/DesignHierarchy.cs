@@ -38,16 +38,4 @@ public static class DesignHierarchy
     /// <summary>The components of type <typeparamref name="T"/> on those objects, in hierarchy order.</summary>
     public static List<T> ActiveComponents<T>(SceneObject root) where T : Component =>
         [.. ActiveSelfAndDescendants(root).SelectMany(o => o.GetComponents<T>())];
-
-    /// <summary>
-    /// A copy of <paramref name="template"/> at the target's world position and rotation under the
-    /// target's parent; the target goes at once, or at the end of the frame when <paramref name="immediately"/> is false.
-    /// </summary>
-    public static SceneObject Replace(SceneObject target, SceneObject template, bool immediately)
-    {
-        var copy = EngineObject.Instantiate(template, target.Transform.Position, target.Transform.Rotation, target.Transform.Parent);
-        if (immediately) EngineObject.DestroyImmediate(target);
-        else EngineObject.Destroy(target);
-        return copy;
-    }
 }

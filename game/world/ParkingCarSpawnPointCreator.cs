@@ -1,3 +1,4 @@
+using Kerbvane.Game.Components;
 using Kerbvane.Engine;
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
@@ -29,7 +30,7 @@ public sealed class ParkingCarSpawnPointCreator : Component
         {
             foreach (var car in Cars)
             {
-                var copy = DesignHierarchy.Replace(car, marker, immediately: true);
+                var copy = car.Replace(marker, destroyAtOnce: true);
                 copy.Name = marker.Name;
             }
         }

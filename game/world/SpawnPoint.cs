@@ -1,3 +1,4 @@
+using Kerbvane.Game.Components;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Mathematics;
@@ -33,6 +34,6 @@ public sealed class SpawnPoint : Component
             Log.Error($"Spawn point '{SceneObject.Name}' asked for parked car {pick}, but the level has {cars.Length}.", this);
             return null;
         }
-        return DesignHierarchy.Replace(SceneObject, cars[pick], immediately);
+        return SceneObject.Replace(cars[pick], destroyAtOnce: immediately);
     }
 }
