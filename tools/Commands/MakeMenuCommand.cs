@@ -1,5 +1,6 @@
 using Kerbvane.Engine.Content;
 using Kerbvane.Tools.Menu;
+using Kerbvane.Tools.Scenes;
 
 namespace Kerbvane.Tools.Commands;
 

@@ -1,4 +1,5 @@
 using Kerbvane.Game.Levels;
+using Kerbvane.Tools.Scenes;
 using Newtonsoft.Json.Linq;
 
 namespace Kerbvane.Tools.Menu;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kerbvane.Tools.Scenes;
 using Newtonsoft.Json.Linq;
 
 namespace Kerbvane.Tools.Menu;

@@ -1,3 +1,4 @@
+using Kerbvane.Tools.Scenes;
 using Newtonsoft.Json.Linq;
 
 namespace Kerbvane.Tools.Menu;

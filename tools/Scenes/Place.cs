@@ -1,7 +1,7 @@
 using System.Numerics;
 using Newtonsoft.Json.Linq;
 
-namespace Kerbvane.Tools.Menu;
+namespace Kerbvane.Tools.Scenes;
 
 /// <summary>Where a UI rectangle sits in its parent, in 1920 × 1080 canvas units with Y up.</summary>
 internal readonly record struct Place(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Size, Vector2 Position)

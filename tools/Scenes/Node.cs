@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Newtonsoft.Json.Linq;
 
-namespace Kerbvane.Tools.Menu;
+namespace Kerbvane.Tools.Scenes;
 
 /// <summary>One scene object of a content file, built in code: name, id, pose, components and children.</summary>
 internal sealed class Node

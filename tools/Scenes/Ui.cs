@@ -1,6 +1,6 @@
 using Newtonsoft.Json.Linq;
 
-namespace Kerbvane.Tools.Menu;
+namespace Kerbvane.Tools.Scenes;
 
 /// <summary>The menu's widgets as content: panels, labels, buttons, icons and event calls.</summary>
 internal static class Ui

@@ -2,7 +2,7 @@ using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
-namespace Kerbvane.Tools.Menu;
+namespace Kerbvane.Tools.Scenes;
 
 /// <summary>
 /// Writes JSON indented, but puts objects and arrays that fit on one short line on that line, so a
