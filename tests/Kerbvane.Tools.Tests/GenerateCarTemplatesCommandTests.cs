@@ -38,7 +38,7 @@ public sealed class GenerateCarTemplatesCommandTests : IDisposable
     {
         Assert.Equal(0, Run(out _, "generate-cars", _root));
         var content = ContentFolder.Locate().Root;
-        foreach (var folder in new[] { "templates", "materials" })
+        foreach (var folder in new[] { "templates", "templates/parked", "materials" })
             foreach (var file in Directory.GetFiles(Path.Combine(_root, folder)))
             {
                 var committed = Path.Combine(content, folder, Path.GetFileName(file));

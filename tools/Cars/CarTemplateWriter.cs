@@ -131,7 +131,7 @@ public static class CarTemplateWriter
     static JArray Vec(Vector3 v) => new(v.X, v.Y, v.Z);
 
     /// <summary>Four decimals are plenty for metres and newtons, and keep the files readable.</summary>
-    static JObject Rounded(JObject token)
+    internal static JObject Rounded(JObject token)
     {
         foreach (var value in token.DescendantsAndSelf().OfType<JValue>().Where(v => v.Type == JTokenType.Float).ToList())
         {

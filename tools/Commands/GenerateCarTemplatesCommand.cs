@@ -9,7 +9,8 @@ namespace Kerbvane.Tools.Commands;
 
 /// <summary>
 /// Writes the template of every catalogue car (content/templates/NAME.json) and the shared paint
-/// and part materials they use (content/materials/NAME.json) from the table in <see cref="CarDesigns"/>.
+/// and part materials they use (content/materials/NAME.json) from the table in <see cref="CarDesigns"/>,
+/// and the parked cars that level spawn points pick from (content/templates/parked/NAME.json).
 /// </summary>
 public sealed partial class GenerateCarTemplatesCommand : ContentFolderCommand
 {
@@ -35,7 +36,10 @@ public sealed partial class GenerateCarTemplatesCommand : ContentFolderCommand
         Directory.CreateDirectory(folder.TemplatesDirectory);
         foreach (var car in CarDesigns.All)
             Write(folder.TemplatePath(car.Name), CarTemplateWriter.Template(car));
-        output.WriteLine($"wrote {CarDesigns.All.Count} car templates and {CarMaterials.All.Count} materials into {folder.Root}");
+        Directory.CreateDirectory(Path.Combine(folder.TemplatesDirectory, ParkedCarTemplateWriter.Folder));
+        foreach (var (name, colors) in ParkedCarTemplateWriter.Cars)
+            Write(folder.TemplatePath(ParkedCarTemplateWriter.TemplateName(name)), ParkedCarTemplateWriter.Template(CarDesigns.All.Single(c => c.Name == name), colors));
+        output.WriteLine($"wrote {CarDesigns.All.Count} car templates, {ParkedCarTemplateWriter.Cars.Count} parked cars and {CarMaterials.All.Count} materials into {folder.Root}");
         return 0;
     }
 

@@ -19,6 +19,9 @@ public sealed class CarBodyModel : Component
     /// <summary>The object that shows the body; its renderer's first material is the paint.</summary>
     public SceneObject? Body;
 
+    /// <summary>Wheel models of a car that never drives (a parked car), which has no <see cref="Wheel"/>s: each gets the wheel mesh of its side.</summary>
+    public List<SceneObject> StillWheels = [];
+
     protected override void OnCreated() => Apply();
 
     /// <summary>Puts the meshes of the present <see cref="Shape"/> on the body and the wheels.</summary>
@@ -42,6 +45,12 @@ public sealed class CarBodyModel : Component
             if (model is null) continue;
             bool left = Transform.InverseTransformPoint(wheel.Transform.Position).X < 0f;
             Filter(model.SceneObject).Mesh = left ? meshes.LeftWheel : meshes.RightWheel;
+        }
+        foreach (var still in StillWheels)
+        {
+            if (still == null) continue;
+            bool left = Transform.InverseTransformPoint(still.Transform.Position).X < 0f;
+            Filter(still).Mesh = left ? meshes.LeftWheel : meshes.RightWheel;
         }
     }
 
