@@ -11,6 +11,17 @@ internal sealed class Node
 
     public Node(string name) => _json = new JObject { ["name"] = name };
 
+    Node(JObject json) => _json = json;
+
+    /// <summary>A copy of a template, named after it unless renamed.</summary>
+    public static Node Instance(string template) => new(new JObject { ["template"] = template });
+
+    public Node Name(string name)
+    {
+        _json["name"] = name;
+        return this;
+    }
+
     public JObject Json => _json;
 
     public Node Id(string id)
@@ -22,6 +33,12 @@ internal sealed class Node
     public Node Inactive()
     {
         _json["active"] = false;
+        return this;
+    }
+
+    public Node Layer(int layer)
+    {
+        _json["layer"] = layer;
         return this;
     }
 
@@ -39,10 +56,11 @@ internal sealed class Node
         return this;
     }
 
-    public Node Component(string type, JObject? fields = null)
+    public Node Component(string type, JObject? fields = null, bool enabled = true)
     {
         var list = (JArray?)_json["components"] ?? (JArray)(_json["components"] = new JArray());
         var entry = new JObject { ["type"] = type };
+        if (!enabled) entry["enabled"] = false;
         if (fields is { Count: > 0 }) entry["fields"] = fields;
         list.Add(entry);
         return this;

@@ -1,0 +1,37 @@
+using Kerbvane.Engine.Content;
+using Kerbvane.Tools.Levels;
+using Kerbvane.Tools.Scenes;
+
+namespace Kerbvane.Tools.Commands;
+
+/// <summary>Writes the two level scenes and the shared materials their pieces use, from the level tables in tools/Levels.</summary>
+public sealed class MakeLevelsCommand : ContentFolderCommand
+{
+    public override string Name => "make-levels";
+    public override string Summary => "write scenes/1-ASIL BOLUM.json, scenes/MEGA UPDATE.json with their materials/level/ and templates/kit/ pieces, into a content folder [DIR]";
+
+    protected override int Run(ContentFolder folder, TextWriter output, TextWriter errors)
+    {
+        var materials = Path.Combine(folder.Root, "materials");
+        foreach (var (name, json) in KitMaterials.All())
+        {
+            var path = Path.Combine(materials, name + ".json");
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, CompactJson.Write(json));
+        }
+        foreach (var (name, json) in KitTemplates.All())
+        {
+            var path = folder.TemplatePath(name);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, CompactJson.Write(json));
+        }
+        foreach (var (name, scene) in LevelScene.All())
+        {
+            var path = folder.ScenePath(name);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, CompactJson.Write(scene));
+            output.WriteLine($"wrote {folder.DisplayName(path)}");
+        }
+        return 0;
+    }
+}

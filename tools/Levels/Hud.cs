@@ -1,0 +1,81 @@
+using System.Numerics;
+using Kerbvane.Tools.Scenes;
+using Newtonsoft.Json.Linq;
+
+namespace Kerbvane.Tools.Levels;
+
+/// <summary>
+/// What the player sees while driving: hits taken, the countdown, the level's brief, the pause and
+/// seat-belt buttons, and the on-screen driving controls (held buttons for steering and pedals,
+/// taps for gears, camera and engine).
+/// </summary>
+internal static class Hud
+{
+    public const string Accent = "#F2A516";
+    public const string Card = "#182536";
+    const string Chip = "#000000A0";
+    const string Control = "#2A2F3ACC";
+
+    public static IEnumerable<Node> Build()
+    {
+        yield return Ui.Panel("Hits", Place.At(0, 1, 30, -30, 300, 90, 0, 1), Chip, 45).Add(
+            Ui.Label("Caption", Place.At(0, 0.5f, 30, 0, 130, 60, 0, 0.5f), "HITS", 34, "#FF8A7A", "MiddleLeft", bold: true),
+            Ui.Label("Value", Place.At(1, 0.5f, -30, 0, 140, 70, 1, 0.5f), "0/0", 44, Ui.White, "MiddleRight", bold: true).Id(SharedIds.Lives));
+        yield return Ui.Panel("Countdown", Place.At(0.5f, 1, 0, -24, 260, 100, 0.5f, 1), Chip, 50).Add(
+            Ui.Label("Time", Place.Fill(), "0:00", 60, Accent, bold: true).Id(SharedIds.Timer)
+                .Component("TimeIndicator", new JObject { ["text"] = Ui.Ref(SharedIds.Timer) }));
+        yield return Ui.Label("Brief", Place.At(0.5f, 1, 0, -140, 1500, 64), "", 38, Ui.White, bold: true).Id(SharedIds.BriefText);
+        yield return Ui.Button("Pause Button", Place.At(1, 1, -30, -30, 110, 110, 1, 1), "II", "#33415A", [Loader("Pause"), Ui.Show(SharedIds.PausePanel, true)], 48, 55, id: "pause");
+        yield return Ui.Button("Seat Belt", Place.At(1, 1, -30, -160, 230, 90, 1, 1), "SEAT BELT", "#2D6CDF", [Ui.Call("seatbelt", "SeatBeltCheck", "FastenSeatBelt")], 30, id: "seatbelt")
+            .Component("SeatBeltCheck");
+        yield return DrivingControls();
+    }
+
+    public static JObject Loader(string method) => Ui.Call(SharedIds.LevelLoader, "LevelLoader", method);
+
+    static JObject Drive(string method, JToken? argument = null) => Ui.Call(SharedIds.Cockpit, "DrivingButtons", method, argument);
+
+    /// <summary>Laid out like the pedals and wheel of a phone game: steering left, pedals right, taps above them.</summary>
+    static Node DrivingControls() =>
+        Ui.Rect("Driving Controls", Place.Fill()).Add(
+            Held("Steer Left", Place.At(0, 0, 40, 40, 210, 190, 0, 0), "<", "SteerLeft"),
+            Held("Steer Right", Place.At(0, 0, 270, 40, 210, 190, 0, 0), ">", "SteerRight"),
+            Held("Handbrake", Place.At(1, 0, -440, 40, 190, 130, 1, 0), "HAND", "Handbrake", "#6B2A2ACC"),
+            Held("Brake", Place.At(1, 0, -230, 40, 180, 150, 1, 0), "BRAKE", "Brake"),
+            Held("Throttle", Place.At(1, 0, -30, 40, 180, 210, 1, 0), "GAS", "Throttle", "#2A6B3ACC"),
+            Tap("Gear Up", Place.At(1, 0, -30, 280, 180, 90, 1, 0), "GEAR +", "GearUp"),
+            Tap("Gear Down", Place.At(1, 0, -230, 280, 180, 90, 1, 0), "GEAR -", "GearDown"),
+            Tap("Camera", Place.At(0, 0, 40, 260, 210, 90, 0, 0), "CAMERA", "NextCamera"),
+            Tap("Engine", Place.At(0, 0, 270, 260, 210, 90, 0, 0), "ENGINE", "ToggleEngine"));
+
+    static Node Held(string name, Place place, string caption, string method, string color = Control)
+    {
+        string id = "drive-" + name.ToLowerInvariant().Replace(' ', '-');
+        return Ui.Rect(name, place).Id(id)
+            .Component("Image", new JObject { ["Color"] = color, ["Sprite"] = Ui.Rounded(place, 26) })
+            .Component("Button", new JObject
+            {
+                ["OnPress"] = new JArray(Drive(method, true)),
+                ["OnRelease"] = new JArray(Drive(method, false)),
+            })
+            .Add(Ui.Label("Caption", Place.Fill(), caption, caption.Length == 1 ? 90 : 36, Ui.White, bold: true));
+    }
+
+    static Node Tap(string name, Place place, string caption, string method)
+    {
+        string id = "drive-" + name.ToLowerInvariant().Replace(' ', '-');
+        return Ui.Rect(name, place).Id(id)
+            .Component("Image", new JObject { ["Color"] = Control, ["Sprite"] = Ui.Rounded(place, 22) })
+            .Component("Button", new JObject { ["OnClick"] = new JArray(Drive(method)) })
+            .Add(Ui.Label("Caption", Place.Fill(), caption, 30, Ui.White, bold: true));
+    }
+
+    /// <summary>The driving buttons' state and the dashboard needles; the level controller tells both when the car is in place.</summary>
+    public static Node Cockpit() => new Node("Cockpit").Id(SharedIds.Cockpit).Component("Dashboard").Component("DrivingButtons");
+
+    /// <summary>A dark veil over the picture with a card in the middle.</summary>
+    public static Node Screen(string name, string id, Vector2 card, params IEnumerable<Node> content) =>
+        Ui.Rect(name, Place.Fill()).Id(id).Inactive()
+            .Component("Image", new JObject { ["Color"] = "#000000B0" })
+            .Add(Ui.Panel("Card", Place.Center(0, 0, card.X, card.Y), Card, 36, catchesPointer: true).Add(content));
+}

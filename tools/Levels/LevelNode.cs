@@ -1,0 +1,60 @@
+using System.Numerics;
+using Kerbvane.Tools.Scenes;
+using Newtonsoft.Json.Linq;
+
+namespace Kerbvane.Tools.Levels;
+
+/// <summary>
+/// One level as a child of the scene's level selector, named by its identifier and switched off:
+/// the start point with the level controller, the brief, the stops, and the level's pieces.
+/// </summary>
+internal static class LevelNode
+{
+    public static Node Build(Level level)
+    {
+        var stops = new Node("Stops");
+        for (int i = 0; i < level.Stops.Count; i++) stops.Add(StopNode.Build(level, i, level.Stops[i]));
+        return new Node(level.Id).Inactive().Add(
+            StartPoint(level),
+            new Node("Brief").Component("LevelBrief", new JObject
+            {
+                [LevelBriefFields.Target] = Ui.Ref(SharedIds.BriefText),
+                [LevelBriefFields.Text] = level.Brief,
+                [LevelBriefFields.Seconds] = 5,
+            }),
+            stops,
+            level.Kit.ParkedCars,
+            level.Kit.Obstacles,
+            level.Kit.Scenery);
+    }
+
+    static Node StartPoint(Level level)
+    {
+        var fields = new JObject
+        {
+            ["time"] = Node.Round(level.Time),
+            ["gain"] = level.Gain,
+            ["life"] = level.Life,
+            ["lifetext"] = Ui.Ref(SharedIds.Lives),
+            ["camera"] = Ui.Ref(SharedIds.Camera),
+            ["canvas"] = Ui.Ref(SharedIds.Canvas),
+            ["busStops"] = new JArray(level.Stops.Select((_, i) => Ui.Ref($"{level.Id}-stop{i + 1}"))),
+            ["input"] = Ui.Ref(SharedIds.Cockpit),
+            ["loseScreen"] = Ui.Ref(SharedIds.LoseScreen),
+            ["winScreen"] = Ui.Ref(SharedIds.WinScreen),
+            ["winScreenGainText"] = Ui.Ref(SharedIds.WinGain),
+            ["loseScreenGainText"] = Ui.Ref(SharedIds.LoseGain),
+            ["newLevel"] = Ui.Ref(SharedIds.NewLevel),
+        };
+        if (level.IsFreeMap)
+        {
+            fields["isFreeMap"] = true;
+            fields["timeGain"] = level.TimeGain;
+        }
+        // The plate shows where the car will stand; the level controller hides it when the car is there.
+        return new Node("Start Point").Id(level.Id + "-start").Pose(level.Start + new Vector3(0, 0.05f, 0), level.StartYaw == 0 ? null : new Vector3(0, level.StartYaw, 0))
+            .Component("MeshFilter", new JObject { ["Mesh"] = Kit.BoxMesh(new Vector3(2.2f, 0.02f, 4.8f)) })
+            .Component("MeshRenderer", new JObject { ["SharedMaterials"] = new JArray(KitMaterials.StartPlate), ["CastShadows"] = false })
+            .Component("StartPointScript", fields);
+    }
+}

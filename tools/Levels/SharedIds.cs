@@ -1,0 +1,26 @@
+namespace Kerbvane.Tools.Levels;
+
+/// <summary>The ids of the scene-wide objects that every level's controller and stops refer to.</summary>
+internal static class SharedIds
+{
+    public const string Camera = "camera";
+    public const string Arrow = "arrow";
+    public const string Cockpit = "cockpit";
+    public const string Canvas = "canvas";
+    public const string Timer = "timer";
+    public const string Lives = "lives";
+    public const string BriefText = "brieftext";
+    public const string PausePanel = "pausepanel";
+    public const string WinScreen = "winscreen";
+    public const string WinGain = "wingain";
+    public const string NewLevel = "newlevel";
+    public const string LoseScreen = "losescreen";
+    public const string LoseGain = "losegain";
+    public const string ReasonCollision = "reasoncollision";
+    public const string ReasonTimesUp = "reasontimesup";
+    public const string SkipButton = "skip";
+    public const string NoPearls = "nopearls";
+    public const string LevelLoader = "levelloader";
+    public const string WinSound = "winsound";
+    public const string Levels = "levels";
+}
