@@ -19,7 +19,7 @@ internal static class CoreLevels
         return new Level
         {
             Id = "co1", Brief = "Stunt double: two boxes, one take each, no scratches on the star's car.",
-            Start = new Vector3(0, 0, -8), StartYaw = 0, Time = 90, Life = 2, Gain = 600,
+            Start = new Vector3(0, 0, -8), StartYaw = 0, Time = 110, Life = 2, Gain = 600,
             Tolerance = new Tolerance(0.5f, 0.6f, 9, 1.2f), Stops = [a, b], Kit = kit,
         };
     }
@@ -36,7 +36,7 @@ internal static class CoreLevels
         return new Level
         {
             Id = "co2", Brief = "Embassy courier: three sealed letters, three gaps a hand longer than the car.",
-            Start = new Vector3(0, 0, -12), StartYaw = 0, Time = 125, Life = 2, Gain = 700,
+            Start = new Vector3(0, 0, -12), StartYaw = 0, Time = 150, Life = 2, Gain = 700,
             Tolerance = tol, Stops = [right[0], left[0], right[1]], Kit = kit,
         };
     }
@@ -54,7 +54,7 @@ internal static class CoreLevels
         return new Level
         {
             Id = "co3", Brief = "Collector's vault: three priceless cars, three boxes, one life.",
-            Start = new Vector3(0, 0, -8), StartYaw = 0, Time = 120, Life = 1, Gain = 800,
+            Start = new Vector3(0, 0, -8), StartYaw = 0, Time = 145, Life = 1, Gain = 800,
             Tolerance = new Tolerance(0.4f, 0.5f, 8, 1f), Stops = [a, b, c], Kit = kit,
         };
     }

@@ -18,7 +18,7 @@ internal static class HardLevels
         return new Level
         {
             Id = "ha1", Brief = "Late for the dentist: squeeze in by the surgery, then by the chemist.",
-            Start = new Vector3(-1.5f, 0, -12), StartYaw = 0, Time = 150, Life = 3, Gain = 400,
+            Start = new Vector3(-1.5f, 0, -12), StartYaw = 0, Time = 120, Life = 3, Gain = 400,
             Tolerance = tol, Stops = right, Kit = kit,
         };
     }
@@ -53,7 +53,7 @@ internal static class HardLevels
         return new Level
         {
             Id = "ha3", Brief = "Market day: three stalls to supply, and every space is nearly full.",
-            Start = new Vector3(0, 0, -12), StartYaw = 0, Time = 160, Life = 3, Gain = 500,
+            Start = new Vector3(0, 0, -12), StartYaw = 0, Time = 165, Life = 3, Gain = 500,
             Tolerance = tol, Stops = [right[0], left[0], right[1]], Kit = kit,
         };
     }

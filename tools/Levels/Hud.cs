@@ -20,11 +20,13 @@ internal static class Hud
     {
         yield return Ui.Panel("Hits", Place.At(0, 1, 30, -30, 300, 90, 0, 1), Chip, 45).Add(
             Ui.Label("Caption", Place.At(0, 0.5f, 30, 0, 130, 60, 0, 0.5f), "HITS", 34, "#FF8A7A", "MiddleLeft", bold: true),
-            Ui.Label("Value", Place.At(1, 0.5f, -30, 0, 140, 70, 1, 0.5f), "0/0", 44, Ui.White, "MiddleRight", bold: true).Id(SharedIds.Lives));
-        yield return Ui.Panel("Countdown", Place.At(0.5f, 1, 0, -24, 260, 100, 0.5f, 1), Chip, 50).Add(
-            Ui.Label("Time", Place.Fill(), "0:00", 60, Accent, bold: true).Id(SharedIds.Timer)
-                .Component("TimeIndicator", new JObject { ["text"] = Ui.Ref(SharedIds.Timer) }));
-        yield return Ui.Label("Brief", Place.At(0.5f, 1, 0, -140, 1500, 64), "", 38, Ui.White, bold: true).Id(SharedIds.BriefText);
+            Ui.Label("Value", Place.At(1, 0.5f, -30, 0, 140, 70, 1, 0.5f), "-", 44, Ui.White, "MiddleRight", bold: true).Id(SharedIds.Lives));
+        // The countdown hides itself, chip and all, when the level has none or it has run out.
+        yield return Ui.Panel("Countdown", Place.At(0.5f, 1, 0, -24, 260, 100, 0.5f, 1), Chip, 50)
+            .Component("TimeIndicator", new JObject { ["text"] = Ui.Ref(SharedIds.Timer) })
+            .Add(Ui.Label("Time", Place.Fill(), "0:00", 60, Accent, bold: true).Id(SharedIds.Timer));
+        yield return Ui.Panel("Brief", Place.At(0.5f, 1, 0, -140, 1560, 76), Chip, 38).Id(SharedIds.BriefPanel).Inactive()
+            .Add(Ui.Label("Text", Place.Fill(), "", 38, Ui.White, bold: true).Id(SharedIds.BriefText));
         yield return Ui.Button("Pause Button", Place.At(1, 1, -30, -30, 110, 110, 1, 1), "II", "#33415A", [Loader("Pause"), Ui.Show(SharedIds.PausePanel, true)], 48, 55, id: "pause");
         yield return Ui.Button("Seat Belt", Place.At(1, 1, -30, -160, 230, 90, 1, 1), "SEAT BELT", "#2D6CDF", [Ui.Call("seatbelt", "SeatBeltCheck", "FastenSeatBelt")], 30, id: "seatbelt")
             .Component("SeatBeltCheck");

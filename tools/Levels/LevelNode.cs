@@ -18,9 +18,10 @@ internal static class LevelNode
             StartPoint(level),
             new Node("Brief").Component("LevelBrief", new JObject
             {
-                [LevelBriefFields.Target] = Ui.Ref(SharedIds.BriefText),
-                [LevelBriefFields.Text] = level.Brief,
-                [LevelBriefFields.Seconds] = 5,
+                ["target"] = Ui.Ref(SharedIds.BriefText),
+                ["panel"] = Ui.Ref(SharedIds.BriefPanel),
+                ["brief"] = level.Brief,
+                ["seconds"] = 5,
             }),
             stops,
             level.Kit.ParkedCars,

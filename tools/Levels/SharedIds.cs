@@ -10,6 +10,7 @@ internal static class SharedIds
     public const string Timer = "timer";
     public const string Lives = "lives";
     public const string BriefText = "brieftext";
+    public const string BriefPanel = "briefpanel";
     public const string PausePanel = "pausepanel";
     public const string WinScreen = "winscreen";
     public const string WinGain = "wingain";

@@ -20,7 +20,7 @@ internal static class TimeLevels
         return new Level
         {
             Id = "ti1", Brief = "Pizza delivery: two hot boxes, and the clock is running.",
-            Start = new Vector3(-6, 0, -6), StartYaw = 0, Time = 75, Life = 4, Gain = 250,
+            Start = new Vector3(-6, 0, -6), StartYaw = 0, Time = 80, Life = 4, Gain = 250,
             Tolerance = new Tolerance(1.0f, 1.1f, 15, 2f), Stops = [a, b], Kit = kit,
         };
     }
@@ -37,7 +37,7 @@ internal static class TimeLevels
         return new Level
         {
             Id = "ti2", Brief = "Taxi shift: three fares along the avenue, each one in a hurry.",
-            Start = new Vector3(0, 0, -12), StartYaw = 0, Time = 100, Life = 4, Gain = 300,
+            Start = new Vector3(0, 0, -12), StartYaw = 0, Time = 115, Life = 4, Gain = 300,
             Tolerance = tol, Stops = [right[0], left[0], right[1]], Kit = kit,
         };
     }
@@ -55,7 +55,7 @@ internal static class TimeLevels
         return new Level
         {
             Id = "ti3", Brief = "Courier depot: three parcels to three loading boxes before the van leaves.",
-            Start = new Vector3(0, 0, -8), StartYaw = 0, Time = 95, Life = 4, Gain = 350,
+            Start = new Vector3(0, 0, -8), StartYaw = 0, Time = 110, Life = 4, Gain = 350,
             Tolerance = new Tolerance(0.9f, 1.0f, 14, 1.5f), Stops = [a, b, c], Kit = kit,
         };
     }

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Kerbvane.Engine.Core;
+using Kerbvane.Engine.Physics;
+using Kerbvane.Engine.Rendering;
+using Kerbvane.Engine.Scenes;
+using Kerbvane.Engine.UI;
+using Kerbvane.Game.Garage;
+using Kerbvane.Game.Play;
+using Kerbvane.Game.State;
+using Xunit;
+
+namespace Kerbvane.Game.Tests.Play;
+
+public sealed class LevelSceneTests : LevelSceneTest
+{
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void A_level_switches_on_alone_and_starts_the_car_on_its_start_point(string level)
+    {
+        var controller = Open(level);
+
+        var levels = LevelObjects();
+        Assert.Equal(level, Assert.Single(levels, o => o.ActiveSelf).Name);
+        Assert.True(controller.Transform.IsChildOf(LevelObject(level).Transform));
+        Assert.Equal(SceneOf(level) == MainScene ? MainLevels : FunLevels, levels.Select(o => o.Name));
+
+        Assert.InRange(controller.busStops.Count, level == "fr1" ? 4 : 1, 8);
+        foreach (var stop in Stops(controller))
+        {
+            var area = stop.area;
+            Assert.NotNull(area);
+            Assert.NotNull(area.Transform.Find("BusStopMarker"));
+            Assert.NotNull(area.Transform.Find("Cube")?.SceneObject.GetComponent<MeshRenderer>());
+            Assert.True(area.GetComponent<BoxCollider>()?.IsTrigger);
+        }
+
+        var car = controller.bus;
+        Assert.NotNull(car);
+        Assert.Equal("Player", car.Tag);
+        Assert.True(Vector3.Distance(controller.Transform.Position with { Y = 0 }, car.Transform.Position with { Y = 0 }) < 0.3f);
+        Assert.False(controller.GetComponent<MeshRenderer>()!.Enabled);
+
+        Host.StepSeconds(1.2f);
+        var first = Stops(controller).First();
+        Assert.True(first.SceneObject.ActiveInHierarchy);
+        Assert.False(first.area!.Disabled);
+        Assert.True(first.area.MarkerShown);
+    }
+
+    /// <summary>Every stop can be parked in: a car standing on its area, along its slot, is accepted; after the last the level is won.</summary>
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void A_car_at_rest_in_each_stop_in_turn_wins_the_level(string level)
+    {
+        var controller = Open(level);
+        Host.StepSeconds(1.2f);
+        int stops = controller.busStops.Count;
+        if (controller.isFreeMap)
+        {
+            // Random order: park until every stop has been the target once.
+            var visited = new HashSet<int>();
+            for (int i = 0; i < 60 && visited.Count < stops; i++)
+            {
+                visited.Add(controller.BusStopIndex);
+                Assert.True(ParkInCurrentStop(controller), $"{level}: stop {controller.BusStopIndex + 1} did not take the parked car");
+            }
+            Assert.Equal(stops, visited.Count);
+            Assert.True(controller.timeGain > 0);
+            return;
+        }
+        for (int i = 0; i < stops; i++)
+        {
+            Assert.Equal(i, controller.BusStopIndex);
+            Assert.True(ParkInCurrentStop(controller), $"{level}: stop {i + 1} did not take the parked car");
+        }
+        Assert.True(controller.Won);
+        Host.Step(2);
+        Assert.True(controller.winScreen!.ActiveInHierarchy);
+        Assert.Equal((controller.gain * Database.Instance.GoldRate).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            controller.winScreenGainText!.GetComponent<Text>()!.Value);
+    }
+
+    /// <summary>Nothing solid stands in a parking rectangle: a car placed anywhere the area accepts touches nothing but the ground.</summary>
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void No_solid_collider_reaches_into_a_parking_rectangle(string level)
+    {
+        var controller = Open(level);
+        Host.Step(2);
+        var problems = new List<string>();
+        foreach (var stop in Stops(controller))
+        {
+            stop.SceneObject.SetActive(true);
+            var area = stop.area!;
+            var c = area.Transform.Position;
+            var t = area.tolarance;
+            foreach (var (collider, box) in SolidBoxes(controller.bus))
+            {
+                if (box.Max.Y <= 0.05f) continue;
+                if (box.Max.X > c.X - t.X && box.Min.X < c.X + t.X && box.Max.Z > c.Z - t.Y && box.Min.Z < c.Z + t.Y)
+                    problems.Add($"{stop.SceneObject.Name}: {collider.SceneObject.Name} at {box.Center}");
+            }
+        }
+        Assert.True(problems.Count == 0, level + ": " + string.Join("; ", problems));
+    }
+
+    /// <summary>The spawned parked cars leave every stop's volume and the start plate free.</summary>
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void Parked_cars_keep_clear_of_the_stops_and_the_start(string level)
+    {
+        var controller = Open(level);
+        Host.Step(2);
+        var parked = SceneSearch.FindComponents<CarColor>().Select(c => c.SceneObject).ToList();
+        Assert.NotEmpty(parked);
+        Assert.All(parked, p => Assert.True(p.Transform.IsChildOf(LevelObject(level).Transform)));
+        Assert.Empty(SceneSearch.FindComponents<Kerbvane.Game.World.SpawnPoint>());
+
+        var start = new Bounds(controller.Transform.Position + new Vector3(0, 0.8f, 0), Vector3.Transform(new Vector3(1.1f, 0.8f, 2.4f), controller.Transform.Rotation));
+        start = new Bounds(start.Center, Vector3.Abs(start.Extents));
+        var problems = new List<string>();
+        foreach (var car in parked)
+            foreach (var collider in car.GetComponentsInChildren<Collider>())
+            {
+                var box = collider.Bounds;
+                if (Overlap(box, start)) problems.Add($"{car.Name} at {car.Transform.Position} is on the start plate");
+                foreach (var stop in Stops(controller))
+                {
+                    stop.SceneObject.SetActive(true);
+                    if (Overlap(box, stop.area!.GetComponent<BoxCollider>()!.Bounds))
+                        problems.Add($"{car.Name} at {car.Transform.Position} reaches into {stop.SceneObject.Name}");
+                }
+            }
+        Assert.True(problems.Count == 0, level + ": " + string.Join("; ", problems.Distinct()));
+    }
+
+    static bool Overlap(Bounds a, Bounds b) =>
+        a.Max.X > b.Min.X && a.Min.X < b.Max.X && a.Max.Z > b.Min.Z && a.Min.Z < b.Max.Z;
+}
