@@ -18,7 +18,7 @@ internal static class CoreLevels
         Venues.Town(kit, new Vector3(0, 0, (end - 14) / 2), 3.8f + 6.6f, (end + 14) / 2, 31);
         return new Level
         {
-            Id = "co1", Brief = "Stunt double: two boxes, one take each, no scratches on the star's car.",
+            Id = "co1", Brief = "Stunt double: two boxes, no scratch on the star's car.",
             Start = new Vector3(0, 0, -8), StartYaw = 0, Time = 110, Life = 2, Gain = 600,
             Tolerance = new Tolerance(0.5f, 0.6f, 9, 1.2f), Stops = [a, b], Kit = kit,
         };
@@ -35,7 +35,7 @@ internal static class CoreLevels
         Venues.Town(kit, new Vector3(0, 0, 45), road / 2 + 4, 65, 32);
         return new Level
         {
-            Id = "co2", Brief = "Embassy courier: three sealed letters, three gaps a hand longer than the car.",
+            Id = "co2", Brief = "Embassy courier: three gaps a hand longer than the car.",
             Start = new Vector3(0, 0, -12), StartYaw = 0, Time = 150, Life = 2, Gain = 700,
             Tolerance = tol, Stops = [right[0], left[0], right[1]], Kit = kit,
         };
@@ -53,7 +53,7 @@ internal static class CoreLevels
         Venues.Town(kit, new Vector3(0, 0, (end - 14) / 2), 3.8f + 6.6f, (end + 14) / 2, 33);
         return new Level
         {
-            Id = "co3", Brief = "Collector's vault: three priceless cars, three boxes, one life.",
+            Id = "co3", Brief = "Collector's vault: three priceless cars, one life.",
             Start = new Vector3(0, 0, -8), StartYaw = 0, Time = 145, Life = 1, Gain = 800,
             Tolerance = new Tolerance(0.4f, 0.5f, 8, 1f), Stops = [a, b, c], Kit = kit,
         };

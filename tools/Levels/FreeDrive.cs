@@ -19,14 +19,15 @@ internal static class FreeDrive
         ];
         foreach (var row in new[] { bays.North, bays.South, bays.East, bays.West })
             Venues.FillBays(kit, row, stops, row.Where(b => stops.Any(s => s != b && Vector3.Distance(s.Centre, b.Centre) < 4f)));
-        // A planted island in the middle to drive round.
+        // A planted island in the middle to drive round, and cones fencing off a corner being repainted.
+        kit.Cones(new Vector3(-31, 0, -12), new Vector3(-24, 0, -12), 1.75f);
         kit.Verge(new Vector3(0, 0, 0), 10, 6);
         kit.Tree(new Vector3(-2.5f, Kit.KerbHeight, 0), 1.1f);
         kit.Tree(new Vector3(2.5f, Kit.KerbHeight, 0), 1.1f);
         Venues.Town(kit, Vector3.Zero, 32, 28, 41);
         return new Level
         {
-            Id = "fr1", Brief = "Free drive: park where the marker calls you - every stop pays and buys time.",
+            Id = "fr1", Brief = "Free drive: every stop pays and adds time.",
             Start = new Vector3(0, 0, -12), StartYaw = 0, Time = 120, Life = 0, Gain = 100, IsFreeMap = true, TimeGain = 30,
             Tolerance = new Tolerance(1.2f, 1.4f, 20, 2.5f), Stops = stops, Kit = kit,
         };

@@ -16,11 +16,11 @@ internal static class FunMaps
             Venues.FillBays(kit, row, stops, row.Where((_, i) => i % 2 == 1));
         kit.Ramp(new Vector3(-14, 0, -12), 0, 6, 10, 1.2f, 6);
         kit.Ramp(new Vector3(10, 0, 16), 180, 6, 8, 0.9f, 4);
-        kit.Cones(new Vector3(-22, 0, 14), new Vector3(-2, 0, 14), 4f);
+        kit.Cones(new Vector3(-22, 0, 20), new Vector3(-2, 0, 20), 4f);
         Venues.Town(kit, Vector3.Zero, 40, 35, 51);
         return new Level
         {
-            Id = "FunMap1", Brief = "Stunt park: fly the ramps, then show the judges three clean parks.",
+            Id = "FunMap1", Brief = "Stunt park: fly the ramps, then park three times.",
             Start = new Vector3(0, 0, -4), StartYaw = 0, Time = 0, Life = 0, Gain = 300,
             Tolerance = new Tolerance(1.2f, 1.3f, 20, 2.5f), Stops = stops, Kit = kit,
         };
@@ -33,12 +33,12 @@ internal static class FunMaps
         var stops = new[] { bays.East[2], bays.North[bays.North.Count - 6], bays.South[3] };
         foreach (var row in new[] { bays.North, bays.South, bays.East })
             Venues.FillBays(kit, row, stops, row.Where((_, i) => i % 3 == 0));
-        kit.Ramp(new Vector3(-8, 0, -16), 90, 7, 12, 1.6f, 8);
+        kit.Ramp(new Vector3(-20, 0, -18), 90, 7, 9, 1.4f, 6);
         for (int i = 0; i < 6; i++) kit.Cone(new Vector3(-20 + i * 5, 0, i % 2 == 0 ? 8 : 11));
         Venues.Town(kit, Vector3.Zero, 36, 36, 54);
         return new Level
         {
-            Id = "FunMap4", Brief = "Cone carnival: weave the slalom, clear the jump, park three times.",
+            Id = "FunMap4", Brief = "Cone carnival: slalom, jump, then park three times.",
             Start = new Vector3(-10, 0, 0), StartYaw = 90, Time = 0, Life = 0, Gain = 300,
             Tolerance = new Tolerance(1.2f, 1.3f, 20, 2.5f), Stops = stops, Kit = kit,
         };

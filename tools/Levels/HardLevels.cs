@@ -17,7 +17,7 @@ internal static class HardLevels
         Venues.Town(kit, new Vector3(0, 0, 40), road / 2 + 4, 60, 21);
         return new Level
         {
-            Id = "ha1", Brief = "Late for the dentist: squeeze in by the surgery, then by the chemist.",
+            Id = "ha1", Brief = "Late for the dentist: squeeze in twice on the high street.",
             Start = new Vector3(-1.5f, 0, -12), StartYaw = 0, Time = 120, Life = 3, Gain = 400,
             Tolerance = tol, Stops = right, Kit = kit,
         };
@@ -35,7 +35,7 @@ internal static class HardLevels
         Venues.Town(kit, new Vector3(0, 0, (end - 14) / 2), 4 + 6.6f, (end + 14) / 2, 22);
         return new Level
         {
-            Id = "ha2", Brief = "Night valet at the opera: back three cars into tight boxes.",
+            Id = "ha2", Brief = "Opera valet: back three cars into tight boxes.",
             Start = new Vector3(0, 0, -8), StartYaw = 0, Time = 170, Life = 3, Gain = 450,
             Tolerance = new Tolerance(0.6f, 0.8f, 12, 1.5f), Stops = [a, b, c], Kit = kit,
         };
@@ -52,7 +52,7 @@ internal static class HardLevels
         Venues.Town(kit, new Vector3(0, 0, 50), road / 2 + 4, 70, 23);
         return new Level
         {
-            Id = "ha3", Brief = "Market day: three stalls to supply, and every space is nearly full.",
+            Id = "ha3", Brief = "Market day: three stalls, every space nearly full.",
             Start = new Vector3(0, 0, -12), StartYaw = 0, Time = 165, Life = 3, Gain = 500,
             Tolerance = tol, Stops = [right[0], left[0], right[1]], Kit = kit,
         };

@@ -25,8 +25,8 @@ internal static class Hud
         yield return Ui.Panel("Countdown", Place.At(0.5f, 1, 0, -24, 260, 100, 0.5f, 1), Chip, 50)
             .Component("TimeIndicator", new JObject { ["text"] = Ui.Ref(SharedIds.Timer) })
             .Add(Ui.Label("Time", Place.Fill(), "0:00", 60, Accent, bold: true).Id(SharedIds.Timer));
-        yield return Ui.Panel("Brief", Place.At(0.5f, 1, 0, -140, 1560, 76), Chip, 38).Id(SharedIds.BriefPanel).Inactive()
-            .Add(Ui.Label("Text", Place.Fill(), "", 38, Ui.White, bold: true).Id(SharedIds.BriefText));
+        yield return Ui.Panel("Brief", Place.At(0.5f, 1, 0, -140, 1300, 70), Chip, 35).Id(SharedIds.BriefPanel).Inactive()
+            .Add(Ui.Label("Text", Place.Fill(), "", 34, Ui.White, bold: true).Id(SharedIds.BriefText));
         yield return Ui.Button("Pause Button", Place.At(1, 1, -30, -30, 110, 110, 1, 1), "II", "#33415A", [Loader("Pause"), Ui.Show(SharedIds.PausePanel, true)], 48, 55, id: "pause");
         yield return Ui.Button("Seat Belt", Place.At(1, 1, -30, -160, 230, 90, 1, 1), "SEAT BELT", "#2D6CDF", [Ui.Call("seatbelt", "SeatBeltCheck", "FastenSeatBelt")], 30, id: "seatbelt")
             .Component("SeatBeltCheck");

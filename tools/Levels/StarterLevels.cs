@@ -21,7 +21,7 @@ internal static class StarterLevels
         Venues.Town(kit, Vector3.Zero, 22, 22, 1);
         return new Level
         {
-            Id = "st1", Brief = "Valet job: the hotel guest wants the car in the bay right ahead.",
+            Id = "st1", Brief = "Valet job: park the guest's car in the bay ahead.",
             Start = new Vector3(stop.Centre.X, 0, -6), StartYaw = 0, Time = 0, Life = 5, Gain = 100,
             Tolerance = new Tolerance(1.5f, 1.5f, 25, 3f), Stops = [stop], Kit = kit,
         };
@@ -39,7 +39,7 @@ internal static class StarterLevels
         Venues.Town(kit, Vector3.Zero, 22, 22, 2);
         return new Level
         {
-            Id = "st2", Brief = "Car wash run: drop the car at the wash bay, then at the drying bay.",
+            Id = "st2", Brief = "Car wash run: the wash bay, then the drying bay.",
             Start = new Vector3(-4, 0, -8), StartYaw = 0, Time = 0, Life = 5, Gain = 120,
             Tolerance = new Tolerance(1.4f, 1.5f, 25, 3f), Stops = [first, second], Kit = kit,
         };
@@ -56,7 +56,7 @@ internal static class StarterLevels
         Venues.Town(kit, new Vector3(0, 0, 45), road / 2 + 4, 65, 3);
         return new Level
         {
-            Id = "st3", Brief = "Florist round: two shops on the high street are waiting for flowers.",
+            Id = "st3", Brief = "Florist round: two shops are waiting for flowers.",
             Start = new Vector3(0, 0, -12), StartYaw = 0, Time = 150, Life = 5, Gain = 140,
             Tolerance = tol, Stops = [right[0], left[0]], Kit = kit,
         };
@@ -76,7 +76,7 @@ internal static class StarterLevels
         Venues.Town(kit, Vector3.Zero, 24, 23, 4);
         return new Level
         {
-            Id = "st4", Brief = "Driving school: your instructor names three bays, one after the other.",
+            Id = "st4", Brief = "Driving school: three bays, one after the other.",
             Start = new Vector3(4, 0, -4), StartYaw = 0, Time = 180, Life = 5, Gain = 160,
             Tolerance = new Tolerance(1.3f, 1.4f, 22, 2.5f), Stops = [a, b, c], Kit = kit,
         };
@@ -93,7 +93,7 @@ internal static class StarterLevels
         Venues.Town(kit, new Vector3(0, 0, 55), road / 2 + 4, 75, 5);
         return new Level
         {
-            Id = "st5", Brief = "Newspaper delivery: three kiosks along the avenue before breakfast.",
+            Id = "st5", Brief = "Paper round: three kiosks along the avenue.",
             Start = new Vector3(0, 0, -12), StartYaw = 0, Time = 180, Life = 5, Gain = 180,
             Tolerance = tol, Stops = [right[0], left[0], right[1]], Kit = kit,
         };
@@ -111,7 +111,7 @@ internal static class StarterLevels
         Venues.Town(kit, new Vector3(0, 0, (end - 14) / 2), 5 + 6.6f, (end + 14) / 2, 6);
         return new Level
         {
-            Id = "st6", Brief = "Tyre change day: move the car between three boxes of the workshop.",
+            Id = "st6", Brief = "Tyre day: move the car between three workshop boxes.",
             Start = new Vector3(0, 0, -8), StartYaw = 0, Time = 170, Life = 5, Gain = 200,
             Tolerance = new Tolerance(1.2f, 1.2f, 20, 2f), Stops = [a, b, c], Kit = kit,
         };

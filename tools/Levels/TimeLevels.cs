@@ -19,7 +19,7 @@ internal static class TimeLevels
         Venues.Town(kit, Vector3.Zero, 22, 22, 11);
         return new Level
         {
-            Id = "ti1", Brief = "Pizza delivery: two hot boxes, and the clock is running.",
+            Id = "ti1", Brief = "Pizza delivery: two hot boxes, the clock is running.",
             Start = new Vector3(-6, 0, -6), StartYaw = 0, Time = 80, Life = 4, Gain = 250,
             Tolerance = new Tolerance(1.0f, 1.1f, 15, 2f), Stops = [a, b], Kit = kit,
         };
@@ -36,7 +36,7 @@ internal static class TimeLevels
         Venues.Town(kit, new Vector3(0, 0, 50), road / 2 + 4, 70, 12);
         return new Level
         {
-            Id = "ti2", Brief = "Taxi shift: three fares along the avenue, each one in a hurry.",
+            Id = "ti2", Brief = "Taxi shift: three fares, each one in a hurry.",
             Start = new Vector3(0, 0, -12), StartYaw = 0, Time = 115, Life = 4, Gain = 300,
             Tolerance = tol, Stops = [right[0], left[0], right[1]], Kit = kit,
         };
@@ -54,7 +54,7 @@ internal static class TimeLevels
         Venues.Town(kit, new Vector3(0, 0, (end - 14) / 2), 4.5f + 6.6f, (end + 14) / 2, 13);
         return new Level
         {
-            Id = "ti3", Brief = "Courier depot: three parcels to three loading boxes before the van leaves.",
+            Id = "ti3", Brief = "Courier depot: three loading boxes before the van goes.",
             Start = new Vector3(0, 0, -8), StartYaw = 0, Time = 110, Life = 4, Gain = 350,
             Tolerance = new Tolerance(0.9f, 1.0f, 14, 1.5f), Stops = [a, b, c], Kit = kit,
         };

@@ -159,6 +159,9 @@ internal static class Venues
         }
         kit.Wall(new Vector3(x - outer, 0, z0), new Vector3(x + outer, 0, z0), height, wall, KitMaterials.GarageWall);
         kit.Wall(new Vector3(x - outer, 0, end), new Vector3(x + outer, 0, end), height, wall, KitMaterials.GarageWall);
+        // Cones in the corners of the entry, out of the way of the boxes and the turn.
+        kit.Cone(new Vector3(x - outer + 0.6f, 0, z0 + 0.6f));
+        kit.Cone(new Vector3(x + outer - 0.6f, 0, z0 + 0.6f));
         kit.Line(new Vector3(x - aisle / 2, 0, z0 + entry), new Vector3(x - aisle / 2, 0, end - turn), 0.14f, yellow: true);
         kit.Line(new Vector3(x + aisle / 2, 0, z0 + entry), new Vector3(x + aisle / 2, 0, end - turn), 0.14f, yellow: true);
         return (left, right, end);
