@@ -80,29 +80,42 @@ public sealed class LevelSceneTests : LevelSceneTest
             controller.winScreenGainText!.GetComponent<Text>()!.Value);
     }
 
-    /// <summary>Nothing solid stands in a parking rectangle: a car placed anywhere the area accepts touches nothing but the ground.</summary>
+    /// <summary>
+    /// Nothing solid stands in a parking rectangle, nor where a car of the usual size (4.4 × 1.9 m)
+    /// stands when parked in the middle of a stop along its slot, nor on the start plate: every stop
+    /// is a pose the car can really take, and the car starts free.
+    /// </summary>
     [Theory]
     [MemberData(nameof(AllLevels))]
-    public void No_solid_collider_reaches_into_a_parking_rectangle(string level)
+    public void No_solid_collider_reaches_into_a_parking_rectangle_a_parked_car_or_the_start(string level)
     {
         var controller = Open(level);
         Host.Step(2);
         var problems = new List<string>();
+        var solids = SolidBoxes(controller.bus).ToList();
         foreach (var stop in Stops(controller))
         {
             stop.SceneObject.SetActive(true);
             var area = stop.area!;
             var c = area.Transform.Position;
-            var t = area.tolarance;
-            foreach (var (collider, box) in SolidBoxes(controller.bus))
+            var rectangle = new Bounds(c, new Vector3(area.tolarance.X, 1f, area.tolarance.Y));
+            var pose = ParkedPose(area);
+            var car = new Bounds(c, Vector3.Abs(Vector3.Transform(new Vector3(0.95f, 1f, 2.2f), pose.Rotation)));
+            foreach (var (collider, box) in solids)
             {
-                if (box.Max.Y <= 0.05f) continue;
-                if (box.Max.X > c.X - t.X && box.Min.X < c.X + t.X && box.Max.Z > c.Z - t.Y && box.Min.Z < c.Z + t.Y)
-                    problems.Add($"{stop.SceneObject.Name}: {collider.SceneObject.Name} at {box.Center}");
+                // Kerbs pass under the body of a car; anything taller than a kerb is in the way.
+                if (box.Max.Y > 0.05f && Overlap(box, rectangle)) problems.Add($"{stop.SceneObject.Name}'s rectangle: {collider.SceneObject.Name} at {box.Center}");
+                if (box.Max.Y > 0.25f && Overlap(box, car)) problems.Add($"{stop.SceneObject.Name}'s parked car: {collider.SceneObject.Name} at {box.Center}");
             }
         }
-        Assert.True(problems.Count == 0, level + ": " + string.Join("; ", problems));
+        var start = StartPlate(controller);
+        foreach (var (collider, box) in solids)
+            if (box.Max.Y > 0.25f && Overlap(box, start)) problems.Add($"the start plate: {collider.SceneObject.Name} at {box.Center}");
+        Assert.True(problems.Count == 0, level + ": " + string.Join("; ", problems.Distinct()));
     }
+
+    static Bounds StartPlate(StartPointScript controller) =>
+        new(controller.Transform.Position, Vector3.Abs(Vector3.Transform(new Vector3(1.1f, 0.8f, 2.4f), controller.Transform.Rotation)));
 
     /// <summary>The spawned parked cars leave every stop's volume and the start plate free.</summary>
     [Theory]
@@ -116,8 +129,7 @@ public sealed class LevelSceneTests : LevelSceneTest
         Assert.All(parked, p => Assert.True(p.Transform.IsChildOf(LevelObject(level).Transform)));
         Assert.Empty(SceneSearch.FindComponents<Kerbvane.Game.World.SpawnPoint>());
 
-        var start = new Bounds(controller.Transform.Position + new Vector3(0, 0.8f, 0), Vector3.Transform(new Vector3(1.1f, 0.8f, 2.4f), controller.Transform.Rotation));
-        start = new Bounds(start.Center, Vector3.Abs(start.Extents));
+        var start = StartPlate(controller);
         var problems = new List<string>();
         foreach (var car in parked)
             foreach (var collider in car.GetComponentsInChildren<Collider>())
