@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kerbvane.Game.Levels;
 
 namespace Kerbvane.App;
 
@@ -11,6 +12,9 @@ public sealed record CommandLine
     public string? DataDirectory { get; init; }
     public int? Seed { get; init; }
     public string? Screenshot { get; init; }
+
+    /// <summary>A level to open at start instead of the start scene, as the menu would open it.</summary>
+    public string? Level { get; init; }
 
     /// <summary>Reads the arguments; throws <see cref="CommandLineException"/> with a one-line message on a bad one.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -33,9 +37,12 @@ public sealed record CommandLine
                 "--data-dir" => result with { DataDirectory = NonEmpty(arg, Value()) },
                 "--seed" => result with { Seed = Int(arg, Value()) },
                 "--screenshot" => result with { Screenshot = NonEmpty(arg, Value()) },
-                _ => throw new CommandLineException($"unknown option '{arg}' (options: --headless, --frames N, --scene NAME, --data-dir DIR, --seed N, --screenshot FILE)"),
+                "--level" => result with { Level = KnownLevel(arg, Value()) },
+                _ => throw new CommandLineException($"unknown option '{arg}' (options: --headless, --frames N, --scene NAME, --level ID, --data-dir DIR, --seed N, --screenshot FILE)"),
             };
         }
+        if (result.Level is not null && result.Scene is not null)
+            throw new CommandLineException("--level and --scene each choose the first scene; give only one");
         return result;
     }
 
@@ -47,6 +54,9 @@ public sealed record CommandLine
         int n = Int(option, text);
         return n > 0 ? n : throw new CommandLineException($"{option} expects a number above 0, got '{text}'");
     }
+
+    static string KnownLevel(string option, string text) =>
+        DirectLevelStart.IsKnown(text) ? text : throw new CommandLineException($"{option} expects a level such as st1, ti3, fr1 or FunMap1, got '{text}'");
 
     static string NonEmpty(string option, string text) =>
         string.IsNullOrWhiteSpace(text) ? throw new CommandLineException($"{option} expects a value") : text;

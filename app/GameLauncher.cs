@@ -8,6 +8,7 @@ using Kerbvane.Engine.Rendering.Backend;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Timing;
 using Kerbvane.Game.Garage;
+using Kerbvane.Game.Levels;
 
 namespace Kerbvane.App;
 
@@ -36,7 +37,7 @@ public static class GameLauncher
         Log.Info($"Kerbvane 2 starting {(window is null ? "headless" : "in a window")}; data in {host.Options.DataDirectory}");
         if (window is not null) host.AddModule(new RenderModule(new RaylibRenderBackend()));
         CarLineupScene.Register(host.Scenes);
-        if (!LoadStartScene(host, options.Scene)) return 1;
+        if (!LoadStartScene(host, options)) return 1;
         if (window is null)
         {
             if (options.Screenshot is not null) Log.Warning("--screenshot needs a window; no picture is taken in a headless run.");
@@ -54,13 +55,14 @@ public static class GameLauncher
         return 0;
     }
 
-    /// <summary>Loads the chosen scene, or build number 0; a bad content file or scene name is one error line, not a crash.</summary>
-    static bool LoadStartScene(GameHost host, string? scene)
+    /// <summary>Loads the chosen level or scene, or build number 0; a bad content file or scene name is one error line, not a crash.</summary>
+    static bool LoadStartScene(GameHost host, CommandLine options)
     {
         try
         {
             host.Scenes.Source = ContentSceneSource.Locate();
-            host.Scenes.LoadNow(scene ?? host.Scenes.NameOfBuildIndex(0));
+            if (options.Level is { } level) DirectLevelStart.Open(host.Scenes, level);
+            else host.Scenes.LoadNow(options.Scene ?? host.Scenes.NameOfBuildIndex(0));
             return true;
         }
         catch (Exception ex) when (ex is ContentException or SceneNotFoundException)

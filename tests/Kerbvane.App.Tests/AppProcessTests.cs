@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Xunit;
 
 namespace Kerbvane.App.Tests;
@@ -12,18 +11,8 @@ public sealed class AppProcessTests : IDisposable
 
     static (int Code, string Out, string Err) RunApp(params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kerbvane.dll"));
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not stop within two minutes");
-        }
-        return (p.ExitCode, stdout.Result, stderr.Result);
+        var r = GameProcess.Run(args);
+        return (r.Code, r.Out, r.Err);
     }
 
     [Fact]

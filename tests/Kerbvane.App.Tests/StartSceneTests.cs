@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Xunit;
 
 namespace Kerbvane.App.Tests;
@@ -12,23 +11,8 @@ public sealed class StartSceneTests : IDisposable
 
     (int Code, string Err) RunApp(string? contentDir, params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kerbvane.dll"));
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.ArgumentList.Add("--data-dir");
-        psi.ArgumentList.Add(_data);
-        if (contentDir is not null) psi.Environment["KERBVANE_CONTENT_DIR"] = contentDir;
-        else psi.Environment.Remove("KERBVANE_CONTENT_DIR");
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not stop within two minutes");
-        }
-        _ = stdout.Result;
-        return (p.ExitCode, stderr.Result);
+        var r = GameProcess.Run([.. args, "--data-dir", _data], new Dictionary<string, string?> { ["KERBVANE_CONTENT_DIR"] = contentDir });
+        return (r.Code, r.Err);
     }
 
     [Fact]

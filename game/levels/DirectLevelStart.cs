@@ -1,0 +1,21 @@
+using Kerbvane.Engine.Scenes;
+using Kerbvane.Engine.Storage;
+
+namespace Kerbvane.Game.Levels;
+
+/// <summary>Opens a level without the menu (from the command line), the way a level button would.</summary>
+public static class DirectLevelStart
+{
+    /// <summary>Every identifier a level button or the free-drive and fun-map buttons can open.</summary>
+    public static IEnumerable<string> Identifiers => GameConfigs.Levels.Concat(["fr1", "FunMap1", "FunMap4"]);
+
+    public static bool IsKnown(string id) => Identifiers.Contains(id, StringComparer.Ordinal);
+
+    /// <summary>Stores the identifier as the level being loaded and loads its scene at once.</summary>
+    public static void Open(SceneRuntime scenes, string id)
+    {
+        if (!IsKnown(id)) throw new ArgumentException($"'{id}' is not a level", nameof(id));
+        Prefs.SetString(LevelLoader.LoadingLevelKey, id);
+        scenes.LoadNow(LevelLoader.GetScene(id));
+    }
+}
