@@ -13,8 +13,8 @@ internal static class CoreLevels
         var (left, right, end) = Venues.Garage(kit, 0, -14, 7, 2.7f, 7.6f);
         var a = left[2];
         var b = right[4];
-        Venues.FillBoxes(kit, left, [a]);
-        Venues.FillBoxes(kit, right, [b]);
+        Venues.FillBays(kit, left, [a]);
+        Venues.FillBays(kit, right, [b]);
         Venues.Town(kit, new Vector3(0, 0, (end - 14) / 2), 3.8f + 6.6f, (end + 14) / 2, 31);
         return new Level
         {
@@ -48,8 +48,8 @@ internal static class CoreLevels
         var a = right[1];
         var b = left[4];
         var c = right[6];
-        Venues.FillBoxes(kit, left, [b]);
-        Venues.FillBoxes(kit, right, [a, c]);
+        Venues.FillBays(kit, left, [b]);
+        Venues.FillBays(kit, right, [a, c]);
         Venues.Town(kit, new Vector3(0, 0, (end - 14) / 2), 3.8f + 6.6f, (end + 14) / 2, 33);
         return new Level
         {

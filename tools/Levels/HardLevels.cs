@@ -30,8 +30,8 @@ internal static class HardLevels
         var a = right[2];
         var b = left[5];
         var c = right[6];
-        Venues.FillBoxes(kit, left, [b]);
-        Venues.FillBoxes(kit, right, [a, c]);
+        Venues.FillBays(kit, left, [b]);
+        Venues.FillBays(kit, right, [a, c]);
         Venues.Town(kit, new Vector3(0, 0, (end - 14) / 2), 4 + 6.6f, (end + 14) / 2, 22);
         return new Level
         {

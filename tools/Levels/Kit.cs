@@ -5,10 +5,10 @@ using Newtonsoft.Json.Linq;
 namespace Kerbvane.Tools.Levels;
 
 /// <summary>
-/// The pieces a level is built of, in the level's own axes (metres, y up, yaw in degrees): solid
-/// obstacles (walls, kerbs, barriers, cones, buildings), parked-car spawn points, and scenery
-/// without colliders (trees' crowns, lamps' heads, road markings). Each group becomes one child of
-/// the level object.
+/// The pieces a level is built of, in the level's own axes (metres, y up, yaw in degrees): the
+/// obstacles in play (walls, pavements, barriers, cones, ramps), parked-car spawn points, and the
+/// surroundings (buildings, trees and lamps, solid too, and road markings). Each group becomes one
+/// child of the level object; repeated pieces are copies of the kit templates.
 /// </summary>
 internal sealed class Kit
 {
@@ -19,9 +19,6 @@ internal sealed class Kit
     public Node Obstacles { get; } = new("Obstacles");
     public Node Scenery { get; } = new("Surroundings");
     public Node ParkedCars { get; } = new("Parked Cars");
-
-    /// <summary>Every solid box placed, in level axes, for checks and for the free lanes' planning.</summary>
-    public List<(Vector3 Centre, Vector3 Size, float Yaw)> Solids { get; } = [];
 
     string Next(string what)
     {
@@ -48,14 +45,9 @@ internal sealed class Kit
     }
 
     /// <summary>A solid box standing on the ground at <paramref name="centre"/> (its foot), turned by <paramref name="yaw"/>.</summary>
-    public Node Solid(string what, Vector3 centre, Vector3 size, float yaw, string material, Node? group = null)
-    {
-        Solids.Add((centre + new Vector3(0, size.Y / 2, 0), size, yaw));
-        var node = Shape(Next(what), BoxMesh(size), material, centre + new Vector3(0, size.Y / 2, 0), Yaw(yaw))
-            .Component("BoxCollider", new JObject { ["Size"] = Node.Json3(size) });
-        (group ?? Obstacles).Add(node);
-        return node;
-    }
+    public void Solid(string what, Vector3 centre, Vector3 size, float yaw, string material) =>
+        Obstacles.Add(Shape(Next(what), BoxMesh(size), material, centre + new Vector3(0, size.Y / 2, 0), Yaw(yaw))
+            .Component("BoxCollider", new JObject { ["Size"] = Node.Json3(size) }));
 
     static Vector3? Yaw(float yaw) => yaw == 0 ? null : new Vector3(0, yaw, 0);
 
@@ -82,28 +74,24 @@ internal sealed class Kit
     /// <summary>A block of flats or shops; <paramref name="style"/> picks the facade.</summary>
     public void Building(Vector3 centre, float width, float depth, float height, int style)
     {
-        Solids.Add((centre + new Vector3(0, height / 2, 0), new Vector3(width, height, depth), 0));
         Scenery.Add(Node.Instance(KitTemplates.Building(style)).Pose(centre, scale: new Vector3(width, height, depth)));
     }
 
     /// <summary>A tree with a solid trunk.</summary>
     public void Tree(Vector3 at, float size = 1f)
     {
-        Solids.Add((at + new Vector3(0, 1.2f * size, 0), new Vector3(0.36f, 2.4f, 0.36f) * size, 0));
         Scenery.Add(Node.Instance(KitTemplates.Tree).Pose(at, scale: size == 1 ? null : new Vector3(size)));
     }
 
     /// <summary>A street lamp whose head leans towards <paramref name="yaw"/>.</summary>
     public void Lamp(Vector3 at, float yaw)
     {
-        Solids.Add((at + new Vector3(0, 2.5f, 0), new Vector3(0.2f, 5f, 0.2f), 0));
         Scenery.Add(Node.Instance(KitTemplates.Lamp).Pose(at, Yaw(yaw)));
     }
 
     /// <summary>A traffic cone (solid).</summary>
     public void Cone(Vector3 at)
     {
-        Solids.Add((at + new Vector3(0, 0.35f, 0), new Vector3(0.4f, 0.7f, 0.4f), 0));
         Obstacles.Add(Node.Instance(KitTemplates.Cone).Pose(at));
     }
 
@@ -149,14 +137,8 @@ internal sealed class Kit
     }
 
     /// <summary>A spawn point where a random parked car will stand, its nose along <paramref name="yaw"/>.</summary>
-    public void Parked(Vector3 at, float yaw)
-    {
-        ParkedSpots.Add((at, yaw));
+    public void Parked(Vector3 at, float yaw) =>
         ParkedCars.Add(Node.Instance(KitTemplates.SpawnPoint).Pose(at, Yaw(yaw)));
-    }
-
-    /// <summary>Where the parked cars will stand.</summary>
-    public List<(Vector3 At, float Yaw)> ParkedSpots { get; } = [];
 
     /// <summary>A tilted ramp, <paramref name="length"/> long along <paramref name="yaw"/>, rising to <paramref name="height"/>, then a deck and a ramp down.</summary>
     public void Ramp(Vector3 foot, float yaw, float width, float length, float height, float deck)
@@ -168,10 +150,7 @@ internal sealed class Kit
         // Each tilted board's top surface meets the ground at its low end and the deck at its high end.
         Vector3 Board(float startAlong, float sign) => foot + along * (startAlong + sign * length / 2) + new Vector3(0, height / 2 - t / 2 * MathF.Cos(slope * MathF.PI / 180f), 0);
         AddRampBoard(Board(0, 1), new Vector3(width, t, run), new Vector3(-slope, yaw, 0));
-        var deckCentre = foot + along * (length + deck / 2);
-        Solids.Add((deckCentre + new Vector3(0, height / 2, 0), new Vector3(width, height, deck), yaw));
-        Obstacles.Add(Shape(Next("Ramp Deck"), BoxMesh(new Vector3(width, height, deck)), KitMaterials.Ramp, deckCentre + new Vector3(0, height / 2, 0), Yaw(yaw))
-            .Component("BoxCollider", new JObject { ["Size"] = Node.Json3(new Vector3(width, height, deck)) }));
+        Solid("Ramp Deck", foot + along * (length + deck / 2), new Vector3(width, height, deck), yaw, KitMaterials.Ramp);
         AddRampBoard(Board(length + deck + length, -1), new Vector3(width, t, run), new Vector3(slope, yaw, 0));
     }
 

@@ -13,7 +13,7 @@ internal static class StarterLevels
     static Level St1()
     {
         var kit = new Kit();
-        var bays = Venues.Lot(kit, Vector3.Zero, 44, 44, 3.8f, east: false);
+        var bays = Venues.Lot(kit, Vector3.Zero, 44, 44, 3.8f, east: false, wall: KitMaterials.Hedge);
         var stop = bays.North[5];
         // Only the far ends of the row are taken: the first bay is for learning, not for squeezing.
         Venues.FillBays(kit, bays.North, [stop], bays.North.Where(b => MathF.Abs(b.Centre.X - stop.Centre.X) < 8));
@@ -30,7 +30,7 @@ internal static class StarterLevels
     static Level St2()
     {
         var kit = new Kit();
-        var bays = Venues.Lot(kit, Vector3.Zero, 44, 44, 3.8f);
+        var bays = Venues.Lot(kit, Vector3.Zero, 44, 44, 3.8f, wall: KitMaterials.Hedge);
         var first = bays.North[3];
         var second = bays.East[bays.East.Count / 2];
         Venues.FillBays(kit, bays.North, [first], [bays.North[2], bays.North[4]]);
@@ -106,8 +106,8 @@ internal static class StarterLevels
         var a = right[1];
         var b = left[4];
         var c = right[5];
-        Venues.FillBoxes(kit, left, [b], [left[3]]);
-        Venues.FillBoxes(kit, right, [a, c], [right[2]]);
+        Venues.FillBays(kit, left, [b], [left[3]]);
+        Venues.FillBays(kit, right, [a, c], [right[2]]);
         Venues.Town(kit, new Vector3(0, 0, (end - 14) / 2), 5 + 6.6f, (end + 14) / 2, 6);
         return new Level
         {

@@ -49,8 +49,8 @@ internal static class TimeLevels
         var a = left[1];
         var b = right[3];
         var c = left[5];
-        Venues.FillBoxes(kit, left, [a, c]);
-        Venues.FillBoxes(kit, right, [b]);
+        Venues.FillBays(kit, left, [a, c]);
+        Venues.FillBays(kit, right, [b]);
         Venues.Town(kit, new Vector3(0, 0, (end - 14) / 2), 4.5f + 6.6f, (end + 14) / 2, 13);
         return new Level
         {

@@ -64,7 +64,7 @@ internal static class Venues
         }
     }
 
-    /// <summary>A parked car in every bay but the stops and <paramref name="free"/> ones, facing in or out by turns.</summary>
+    /// <summary>A parked car in every bay or box but the stops and <paramref name="free"/> ones, facing in or out by turns.</summary>
     public static void FillBays(Kit kit, IEnumerable<Slot> bays, IEnumerable<Slot> stops, IEnumerable<Slot>? free = null)
     {
         var skip = stops.Concat(free ?? []).ToHashSet();
@@ -166,9 +166,6 @@ internal static class Venues
         kit.Line(new Vector3(x + aisle / 2, 0, z0 + entry), new Vector3(x + aisle / 2, 0, end - turn), 0.14f, yellow: true);
         return (left, right, end);
     }
-
-    /// <summary>A parked car in every box but the stops and <paramref name="free"/> ones, nose in or out by turns.</summary>
-    public static void FillBoxes(Kit kit, IEnumerable<Slot> boxes, IEnumerable<Slot> stops, IEnumerable<Slot>? free = null) => FillBays(kit, boxes, stops, free);
 
     /// <summary>
     /// The town around a level: blocks of buildings, trees and lamps on a ring outside the playing
