@@ -24,11 +24,11 @@ public sealed partial class BusStopAreaScript : Component
     public Vector2 tolarance = new(1f, 1f);
     public float maxSpeed = 1f;
     /// <summary>Braking inside the volume: each physics step the car's velocity is divided by this + 1.</summary>
-    public float areaFriction;
+    public float areaFriction = 0.02f;
     /// <summary>Extra braking while the car is placed right: velocity divided by this + 1.</summary>
-    public float tolaranceAreaFriction = 0.2f;
+    public float tolaranceAreaFriction = 0.1f;
     /// <summary>Allowed heading error in degrees.</summary>
-    public float angleDifferenceTolarance = 15f;
+    public float angleDifferenceTolarance = 10f;
     /// <summary>Show the area's own mesh while the car is in the volume but outside the rectangle.</summary>
     public bool showOnEnter = true;
     public Color entercolor = new(0.2f, 0.85f, 0.3f);
