@@ -34,6 +34,7 @@ sealed class LevelRig
         public float Time { get; init; }
         public int Gain { get; init; }
         public int Life { get; init; }
+        public bool Lifesystem { get; init; } = true;
         public bool FreeMap { get; init; }
         public int TimeGain { get; init; }
         public float AreaFriction { get; init; } = 1f;
@@ -57,6 +58,10 @@ sealed class LevelRig
     public SceneObject Camera { get; private set; } = null!;
     public SceneObject Arrow { get; private set; } = null!;
     public DrivingButtons Buttons { get; private set; } = null!;
+    public Dashboard Dashboard { get; private set; } = null!;
+    public LevelResumer Resumer { get; private set; } = null!;
+    public LevelSkipper Skipper { get; private set; } = null!;
+    public SceneObject NoMoney { get; private set; } = null!;
 
     LevelRig(Options options) => _options = options;
 
@@ -81,7 +86,8 @@ sealed class LevelRig
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
 
-        SceneObject.CreateDormant("Level Loader", scene).AddComponent<LevelLoader>().oyunIciMi = true;
+        var loader = SceneObject.CreateDormant("Level Loader", scene).AddComponent<LevelLoader>();
+        loader.oyunIciMi = true;
         Buttons = SceneObject.CreateDormant("Driving Buttons", scene).AddComponent<DrivingButtons>();
 
         Canvas = SceneObject.CreateDormant("Canvas", scene);
@@ -96,7 +102,15 @@ sealed class LevelRig
         var reason = Child(LoseScreen, "Reason").AddComponent<LoseReason>();
         CollisionText = reason.ReasonCollisionText = Child(reason.SceneObject, "Crashed").AddComponent<Text>();
         TimesUpText = reason.ReasonTimesUpText = Child(reason.SceneObject, "Times Up").AddComponent<Text>();
+        NoMoney = Child(LoseScreen, "No Money", active: false);
+        Resumer = Child(LoseScreen, "Continue").AddComponent<LevelResumer>();
+        Resumer.nomoney = NoMoney;
+        Skipper = Child(LoseScreen, "Skip").AddComponent<LevelSkipper>();
+        Skipper.nomoney = NoMoney;
         Lives = Child(Canvas, "Lives").AddComponent<Text>();
+        Dashboard = Child(Canvas, "Dashboard").AddComponent<Dashboard>();
+        Child(Dashboard.SceneObject, "Speed Needle").AddComponent<DashBaglantiKMH>().KMHGostergeHassasiyet = 70f;
+        Child(Dashboard.SceneObject, "Rev Needle").AddComponent<DashBaglantiRPM>().RPMGostergeHassasiyet = 40f;
         Countdown = Child(Canvas, "Countdown").AddComponent<Text>();
         Countdown.SceneObject.AddComponent<TimeIndicator>().text = Countdown;
 
@@ -117,6 +131,7 @@ sealed class LevelRig
         Controller.time = _options.Time;
         Controller.gain = _options.Gain;
         Controller.life = _options.Life;
+        Controller.lifesystem = _options.Lifesystem;
         Controller.isFreeMap = _options.FreeMap;
         Controller.timeGain = _options.TimeGain;
         Controller.lifetext = Lives;
@@ -128,6 +143,8 @@ sealed class LevelRig
         Controller.winScreenGainText = WinGain.SceneObject;
         Controller.loseScreenGainText = LoseGain.SceneObject;
         Controller.newLevel = NewLevel.SceneObject;
+        Controller.input = Dashboard;
+        Skipper.ll = loader;
         if (!_options.SpawnBus)
             Controller.bus = CarFactory.Build(new CarSpec { Model = false }, new Vector3(30f, 0f, -30f), Quaternion.Identity, scene).SceneObject;
     }
