@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Mathematics;
 using Kerbvane.Engine.Physics;
 using Kerbvane.Engine.Timing;

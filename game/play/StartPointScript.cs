@@ -3,7 +3,6 @@ using Kerbvane.Engine.Audio;
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Diagnostics;
-using Kerbvane.Engine.Physics;
 using Kerbvane.Engine.Rendering;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Timing;

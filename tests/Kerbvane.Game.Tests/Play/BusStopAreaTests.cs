@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kerbvane.Engine.Core;
-using Kerbvane.Engine.Input;
 using Kerbvane.Engine.Mathematics;
 using Kerbvane.Engine.Physics;
 using Kerbvane.Game.Play;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kerbvane.Engine;
 using Kerbvane.Engine.Audio;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Input;
