@@ -61,7 +61,7 @@ public sealed partial class StartPointScript : Component
     LevelLoader? ll;
     float endingTime;
     Transform? arrow;
-    float arrow_dist = 5f;
+    readonly float arrow_dist = 5f;
     float lastCollide;
     bool won;
 
