@@ -108,9 +108,10 @@ public sealed class BusStopAreaTests : HostedTest
     }
 
     [Theory]
-    [InlineData(true, true)]
-    [InlineData(false, false)]
-    public void A_real_car_counts_as_parked_only_once_it_stands_still(bool handbrake, bool parked)
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    [InlineData(false, false, false)]
+    public void A_real_car_counts_as_parked_only_once_it_stands_still(bool handbrake, bool brake, bool parked)
     {
         var ground = new SceneObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
@@ -118,7 +119,7 @@ public sealed class BusStopAreaTests : HostedTest
         var rig = OpenArea(new AreaRig(areaFriction: 1f, placedFriction: 1f));
         var car = CarFactory.Build(new CarSpec { Model = false }, Vector3.Zero, Rotation.Euler(0f, 90f, 0f));
         // Without the handbrake the idling car creeps, a few millimetres a second: not standing.
-        car.Input = new DriverInput { Handbrake = handbrake };
+        car.Input = new DriverInput { Handbrake = handbrake, Brake = brake ? 1f : 0f };
         Host.StepSeconds(3f);
 
         Assert.Equal(parked, rig.Area.Disabled);
