@@ -29,7 +29,7 @@ public sealed partial class GameHost : IDisposable
         MainThreadId = Environment.CurrentManagedThreadId;
         _current = this;
         Clock = new GameClock(options.Clock);
-        Scenes = new SceneRuntime();
+        Scenes = new SceneRuntime(Clock);
         Hooks = new HookRegistry();
         DelayedCalls = new DelayedCallScheduler(this);
         Routines = new RoutineScheduler(this);

@@ -1,5 +1,6 @@
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.Timing;
 
 namespace Kerbvane.Engine.Scenes;
 
@@ -11,10 +12,12 @@ public sealed class SceneRuntime
     readonly List<Scene> _loaded = [];
     readonly List<SceneLoadOperation> _pending = [];
     readonly CodeSceneSource _codeScenes = new();
+    readonly GameClock _clock;
     Scene? _active;
 
-    internal SceneRuntime()
+    internal SceneRuntime(GameClock clock)
     {
+        _clock = clock;
         KeptScene = new Scene(KeptSceneName, -1);
         // Until a scene is loaded, new objects go to an unnamed scene so that code can always create one.
         _active = new Scene("Untitled", -1);
@@ -141,6 +144,7 @@ public sealed class SceneRuntime
             if (!_loaded.Contains(_active)) _loaded.Add(_active);
             throw;
         }
+        if (mode == LoadSceneMode.Single) _clock.MarkSceneLoaded();
         foreach (var root in scene.RootObjects.ToArray())
             if (root.IsDormant) root.Awaken();
         SceneLoaded?.Invoke(scene, mode);
@@ -164,6 +168,7 @@ public sealed class SceneRuntime
             foreach (var s in _loaded.ToArray()) Unload(s);
         _loaded.Add(scene);
         if (mode == LoadSceneMode.Single || _active is null) _active = scene;
+        if (mode == LoadSceneMode.Single) _clock.MarkSceneLoaded();
         foreach (var root in scene.RootObjects.ToArray())
             if (root.IsDormant) root.Awaken();
         SceneLoaded?.Invoke(scene, mode);

@@ -37,6 +37,11 @@ public sealed class GameClock
     public bool InPhysicsStep { get; internal set; }
     public double FixedTime { get; private set; }
 
+    /// <summary>Game time at which the last single scene load finished; 0 until one did.</summary>
+    public double SceneLoadTime { get; private set; }
+
+    internal void MarkSceneLoaded() => SceneLoadTime = GameTime;
+
     /// <summary>Starts a frame: measures the real time since the last one and advances game time by it, scaled.</summary>
     internal void BeginFrame()
     {

@@ -16,4 +16,6 @@ public static class Time
     /// <summary>0 stops game time, physics steps, and delayed calls and waits on game time.</summary>
     public static float TimeScale { get => Clock.TimeScale; set => Clock.TimeScale = value; }
     public static int FrameCount => Clock.FrameCount;
+    /// <summary>Scaled game time since the last single scene load finished (since the host started when none did).</summary>
+    public static float TimeSinceSceneLoad => Math.Max(0f, (float)((Clock.InPhysicsStep ? Clock.FixedTime : Clock.GameTime) - Clock.SceneLoadTime));
 }
