@@ -1,5 +1,6 @@
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Storage;
+using Kerbvane.Game.State;
 
 namespace Kerbvane.Game.Levels;
 
@@ -15,6 +16,8 @@ public static class DirectLevelStart
     public static void Open(SceneRuntime scenes, string id)
     {
         if (!IsKnown(id)) throw new ArgumentException($"'{id}' is not a level", nameof(id));
+        // The save store's first use empties a fresh store, so it runs before the level is stored.
+        _ = Database.Instance;
         Prefs.SetString(LevelLoader.LoadingLevelKey, id);
         scenes.LoadNow(LevelLoader.GetScene(id));
     }

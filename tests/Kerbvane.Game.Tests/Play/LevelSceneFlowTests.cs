@@ -41,6 +41,16 @@ public sealed class LevelSceneFlowTests : LevelSceneTest
         Assert.True(LevelLoader.OyunIciMi);
     }
 
+    /// <summary>Started from the command line on a fresh save, the level still opens: the store's first use does not wipe the level asked for.</summary>
+    [Fact]
+    public void A_level_opened_directly_on_a_fresh_save_starts()
+    {
+        DirectLevelStart.Open(Host.Host.Scenes, "ha1");
+        Host.Step(3);
+        Assert.Equal("ha1", Assert.Single(LevelObjects(), o => o.ActiveSelf).Name);
+        Assert.NotNull(StartPointScript.activeScript?.bus);
+    }
+
     [Fact]
     public void The_hud_shows_the_brief_the_countdown_and_the_hits_and_the_camera_carries_the_arrow()
     {
