@@ -116,6 +116,27 @@ public sealed class LevelSceneFlowTests : LevelSceneTest
         Assert.True(SceneSearch.FindObject("sound Win")!.GetComponent<SoundSource>()!.IsPlaying);
     }
 
+    /// <summary>The first level as a beginner plays it: gas towards the bay straight ahead, then the brake, and it is won.</summary>
+    [Fact]
+    public void The_first_level_is_won_by_driving_into_the_bay_ahead_with_the_on_screen_pedals()
+    {
+        var controller = Open("st1");
+        var buttons = SceneSearch.FindComponent<Kerbvane.Vehicle.DrivingButtons>()!;
+        var car = controller.bus!.GetComponent<Kerbvane.Vehicle.Car>()!;
+        var area = controller.busStops[0].GetComponent<BusStopScript>()!.area!;
+        Host.StepSeconds(1.2f);
+        bool won = Host.StepUntil(() =>
+        {
+            float left = area.Transform.Position.Z - car.Transform.Position.Z;
+            buttons.Throttle(left > 1.2f && car.SpeedKmh < 14f);
+            buttons.Brake(left <= 1.2f);
+            return controller.Won;
+        }, 60 * 40);
+        buttons.Brake(false);
+        Assert.True(won, $"the car stopped at {car.Transform.Position}, the bay is at {area.Transform.Position}");
+        Assert.Equal(0, controller.LifeMax - controller.life);
+    }
+
     [Fact]
     public void Running_out_of_time_shows_why_and_a_pearl_continues_with_more_time()
     {
