@@ -13,7 +13,7 @@ public static class ReedsShepp
     const double Eps = 1e-9;
     const double HalfPi = Math.PI / 2;
 
-    delegate bool BaseWord(double x, double y, double phi, List<ReedsSheppPiece> pieces);
+    delegate int BaseWord(double x, double y, double phi, Span<ReedsSheppPiece> pieces);
 
     static readonly BaseWord[] BaseWords = [LpSpLp, LpSpRp, LpRmL, LpRupLumRm, LpRumLumRp, LpRmSmLm, LpRmSmRm, LpRmSLmRp];
 
@@ -25,44 +25,86 @@ public static class ReedsShepp
     }
 
     /// <summary>The length in metres of the shortest path between two poses.</summary>
-    public static float Distance(Pose2 from, Pose2 to, float radius) =>
-        Shortest(from, to, radius) is { } w ? (float)(w.Length * radius) : float.PositiveInfinity;
+    public static float Distance(Pose2 from, Pose2 to, float radius)
+    {
+        var (x, y, phi) = Normalise(from, to, radius);
+        return (float)(ShortestLength(x, y, phi) * radius);
+    }
 
     /// <summary>The shortest word to the goal (x, y, phi) in the start's frame, for a radius of 1.</summary>
     public static ReedsSheppWord? Shortest(double x, double y, double phi)
     {
-        ReedsSheppWord? best = null;
-        foreach (var w in Candidates(x, y, phi))
-            if ((best is null || w.Length < best.Length) && Reaches(w, x, y, phi)) best = w;
+        Span<ReedsSheppPiece> pieces = stackalloc ReedsSheppPiece[5];
+        Span<ReedsSheppPiece> best = stackalloc ReedsSheppPiece[5];
+        int bestCount = 0;
+        double bestLength = double.PositiveInfinity;
+        for (int i = 0; i < BaseWords.Length * 8; i++)
+        {
+            int n = Evaluate(i, x, y, phi, pieces);
+            if (n == 0) continue;
+            double length = LengthOf(pieces[..n]);
+            if (length >= bestLength || !Reaches(pieces[..n], x, y, phi)) continue;
+            bestLength = length;
+            bestCount = n;
+            pieces[..n].CopyTo(best);
+        }
+        return bestCount == 0 ? null : new ReedsSheppWord(best[..bestCount].ToArray());
+    }
+
+    /// <summary>The length of the shortest word to (x, y, phi), for a radius of 1, without building it: for estimates.</summary>
+    public static double ShortestLength(double x, double y, double phi)
+    {
+        Span<ReedsSheppPiece> pieces = stackalloc ReedsSheppPiece[5];
+        double best = double.PositiveInfinity;
+        for (int i = 0; i < BaseWords.Length * 8; i++)
+        {
+            int n = Evaluate(i, x, y, phi, pieces);
+            if (n > 0) best = Math.Min(best, LengthOf(pieces[..n]));
+        }
         return best;
     }
 
     /// <summary>Every word the formulas give for the goal (x, y, phi), unchecked.</summary>
     public static IEnumerable<ReedsSheppWord> Candidates(double x, double y, double phi)
     {
-        var pieces = new List<ReedsSheppPiece>(5);
-        double xb = x * Math.Cos(phi) + y * Math.Sin(phi), yb = x * Math.Sin(phi) - y * Math.Cos(phi);
-        foreach (var word in BaseWords)
+        var pieces = new ReedsSheppPiece[5];
+        for (int i = 0; i < BaseWords.Length * 8; i++)
         {
-            for (int variant = 0; variant < 8; variant++)
-            {
-                bool flip = (variant & 1) != 0, reflect = (variant & 2) != 0, backwards = (variant & 4) != 0;
-                double gx = backwards ? xb : x, gy = backwards ? yb : y;
-                if (flip) gx = -gx;
-                if (reflect) gy = -gy;
-                double gphi = flip != reflect ? -phi : phi;
-                pieces.Clear();
-                if (!word(gx, gy, gphi, pieces)) continue;
-                var result = new ReedsSheppPiece[pieces.Count];
-                for (int i = 0; i < pieces.Count; i++)
-                {
-                    var p = pieces[backwards ? pieces.Count - 1 - i : i];
-                    var steering = reflect ? Mirror(p.Steering) : p.Steering;
-                    result[i] = new ReedsSheppPiece(steering, flip ? -p.Length : p.Length);
-                }
-                yield return new ReedsSheppWord(result);
-            }
+            int n = Evaluate(i, x, y, phi, pieces);
+            if (n > 0) yield return new ReedsSheppWord(pieces[..n]);
         }
+    }
+
+    /// <summary>
+    /// Candidate <paramref name="index"/>: base word index / 8 solved for the goal under the symmetries
+    /// in index % 8 (bit 1 time flip, bit 2 reflection, bit 4 backwards), mapped back onto the goal.
+    /// </summary>
+    static int Evaluate(int index, double x, double y, double phi, Span<ReedsSheppPiece> pieces)
+    {
+        var word = BaseWords[index / 8];
+        int variant = index % 8;
+        bool flip = (variant & 1) != 0, reflect = (variant & 2) != 0, backwards = (variant & 4) != 0;
+        double gx = backwards ? x * Math.Cos(phi) + y * Math.Sin(phi) : x;
+        double gy = backwards ? x * Math.Sin(phi) - y * Math.Cos(phi) : y;
+        if (flip) gx = -gx;
+        if (reflect) gy = -gy;
+        double gphi = flip != reflect ? -phi : phi;
+        int n = word(gx, gy, gphi, pieces);
+        if (n == 0) return 0;
+        if (backwards) pieces[..n].Reverse();
+        for (int i = 0; i < n; i++)
+        {
+            var p = pieces[i];
+            pieces[i] = new ReedsSheppPiece(reflect ? Mirror(p.Steering) : p.Steering, flip ? -p.Length : p.Length);
+        }
+        return n;
+    }
+
+    static double LengthOf(ReadOnlySpan<ReedsSheppPiece> pieces)
+    {
+        double sum = 0;
+        foreach (var p in pieces) sum += Math.Abs(p.Length);
+        return sum;
     }
 
     /// <summary>The goal in the start's frame, scaled to a radius of 1.</summary>
@@ -73,9 +115,11 @@ public static class ReedsShepp
         return ((dx * c + dz * s) / radius, (-dx * s + dz * c) / radius, Angles.Wrap((double)to.Heading - from.Heading));
     }
 
-    static bool Reaches(ReedsSheppWord w, double x, double y, double phi)
+    static bool Reaches(ReadOnlySpan<ReedsSheppPiece> pieces, double x, double y, double phi)
     {
-        var end = w.End();
+        double ex = 0, ey = 0, ephi = 0;
+        foreach (var p in pieces) (ex, ey, ephi) = ReedsSheppWord.Advance(ex, ey, ephi, p.Steering, p.Length);
+        var end = (X: ex, Y: ey, Phi: ephi);
         return Math.Abs(end.X - x) < 1e-6 && Math.Abs(end.Y - y) < 1e-6 && Math.Abs(Angles.Wrap(end.Phi - phi)) < 1e-6;
     }
 
@@ -90,46 +134,44 @@ public static class ReedsShepp
 
     static double Mod2Pi(double a) => Angles.Wrap(a);
 
-    static void Add(List<ReedsSheppPiece> pieces, params ReadOnlySpan<(Steering, double)> parts)
+    static int Put(Span<ReedsSheppPiece> pieces, params ReadOnlySpan<(Steering, double)> parts)
     {
-        foreach (var (s, l) in parts) pieces.Add(new ReedsSheppPiece(s, l));
+        for (int i = 0; i < parts.Length; i++) pieces[i] = new ReedsSheppPiece(parts[i].Item1, parts[i].Item2);
+        return parts.Length;
     }
 
     // CSC: arc, straight, arc in one direction.
-    static bool LpSpLp(double x, double y, double phi, List<ReedsSheppPiece> pieces)
+    static int LpSpLp(double x, double y, double phi, Span<ReedsSheppPiece> pieces)
     {
         var (u, t) = Polar(x - Math.Sin(phi), y - 1 + Math.Cos(phi));
-        if (t < -Eps) return false;
+        if (t < -Eps) return 0;
         double v = Mod2Pi(phi - t);
-        if (v < -Eps) return false;
-        Add(pieces, (Steering.Left, t), (Steering.Straight, u), (Steering.Left, v));
-        return true;
+        if (v < -Eps) return 0;
+        return Put(pieces, (Steering.Left, t), (Steering.Straight, u), (Steering.Left, v));
     }
 
-    static bool LpSpRp(double x, double y, double phi, List<ReedsSheppPiece> pieces)
+    static int LpSpRp(double x, double y, double phi, Span<ReedsSheppPiece> pieces)
     {
         var (r, t1) = Polar(x + Math.Sin(phi), y - 1 - Math.Cos(phi));
         double r2 = r * r;
-        if (r2 < 4) return false;
+        if (r2 < 4) return 0;
         double u = Math.Sqrt(r2 - 4);
         double t = Mod2Pi(t1 + Math.Atan2(2, u));
         double v = Mod2Pi(t - phi);
-        if (t < -Eps || v < -Eps) return false;
-        Add(pieces, (Steering.Left, t), (Steering.Straight, u), (Steering.Right, v));
-        return true;
+        if (t < -Eps || v < -Eps) return 0;
+        return Put(pieces, (Steering.Left, t), (Steering.Straight, u), (Steering.Right, v));
     }
 
     // CCC: two arcs forward around one driven in reverse.
-    static bool LpRmL(double x, double y, double phi, List<ReedsSheppPiece> pieces)
+    static int LpRmL(double x, double y, double phi, Span<ReedsSheppPiece> pieces)
     {
         var (r, theta) = Polar(x - Math.Sin(phi), y - 1 + Math.Cos(phi));
-        if (r > 4) return false;
+        if (r > 4) return 0;
         double u = -2 * Math.Asin(r / 4);
         double t = Mod2Pi(theta + u / 2 + Math.PI);
         double v = Mod2Pi(phi - t + u);
-        if (t < -Eps || u > Eps) return false;
-        Add(pieces, (Steering.Left, t), (Steering.Right, u), (Steering.Left, v));
-        return true;
+        if (t < -Eps || u > Eps) return 0;
+        return Put(pieces, (Steering.Left, t), (Steering.Right, u), (Steering.Left, v));
     }
 
     /// <summary>The first and last arcs of the CCCC words, given the middle ones' (u, v).</summary>
@@ -146,70 +188,65 @@ public static class ReedsShepp
     }
 
     // CCCC: four arcs, two equal ones in the middle, with one cusp (L+R+L−R−) or two (L+R−L−R+).
-    static bool LpRupLumRm(double x, double y, double phi, List<ReedsSheppPiece> pieces)
+    static int LpRupLumRm(double x, double y, double phi, Span<ReedsSheppPiece> pieces)
     {
         double xi = x + Math.Sin(phi), eta = y - 1 - Math.Cos(phi);
         double rho = (2 + Math.Sqrt(xi * xi + eta * eta)) / 4;
-        if (rho > 1) return false;
+        if (rho > 1) return 0;
         double u = Math.Acos(rho);
         var (t, v) = TauOmega(u, -u, xi, eta, phi);
-        if (t < -Eps || v > Eps) return false;
-        Add(pieces, (Steering.Left, t), (Steering.Right, u), (Steering.Left, -u), (Steering.Right, v));
-        return true;
+        if (t < -Eps || v > Eps) return 0;
+        return Put(pieces, (Steering.Left, t), (Steering.Right, u), (Steering.Left, -u), (Steering.Right, v));
     }
 
-    static bool LpRumLumRp(double x, double y, double phi, List<ReedsSheppPiece> pieces)
+    static int LpRumLumRp(double x, double y, double phi, Span<ReedsSheppPiece> pieces)
     {
         double xi = x + Math.Sin(phi), eta = y - 1 - Math.Cos(phi);
         double rho = (20 - xi * xi - eta * eta) / 16;
-        if (rho < 0 || rho > 1) return false;
+        if (rho < 0 || rho > 1) return 0;
         double u = -Math.Acos(rho);
-        if (u < -HalfPi) return false;
+        if (u < -HalfPi) return 0;
         var (t, v) = TauOmega(u, u, xi, eta, phi);
-        if (t < -Eps || v < -Eps) return false;
-        Add(pieces, (Steering.Left, t), (Steering.Right, u), (Steering.Left, u), (Steering.Right, v));
-        return true;
+        if (t < -Eps || v < -Eps) return 0;
+        return Put(pieces, (Steering.Left, t), (Steering.Right, u), (Steering.Left, u), (Steering.Right, v));
     }
 
     // CCSC: a quarter turn in reverse before a reversed straight and arc.
-    static bool LpRmSmLm(double x, double y, double phi, List<ReedsSheppPiece> pieces)
+    static int LpRmSmLm(double x, double y, double phi, Span<ReedsSheppPiece> pieces)
     {
         var (rho, theta) = Polar(x - Math.Sin(phi), y - 1 + Math.Cos(phi));
-        if (rho < 2) return false;
+        if (rho < 2) return 0;
         double r = Math.Sqrt(rho * rho - 4);
         double u = 2 - r;
         double t = Mod2Pi(theta + Math.Atan2(r, -2));
         double v = Mod2Pi(phi - HalfPi - t);
-        if (t < -Eps || u > Eps || v > Eps) return false;
-        Add(pieces, (Steering.Left, t), (Steering.Right, -HalfPi), (Steering.Straight, u), (Steering.Left, v));
-        return true;
+        if (t < -Eps || u > Eps || v > Eps) return 0;
+        return Put(pieces, (Steering.Left, t), (Steering.Right, -HalfPi), (Steering.Straight, u), (Steering.Left, v));
     }
 
-    static bool LpRmSmRm(double x, double y, double phi, List<ReedsSheppPiece> pieces)
+    static int LpRmSmRm(double x, double y, double phi, Span<ReedsSheppPiece> pieces)
     {
         double xi = x + Math.Sin(phi), eta = y - 1 - Math.Cos(phi);
         var (rho, theta) = Polar(-eta, xi);
-        if (rho < 2) return false;
+        if (rho < 2) return 0;
         double t = theta;
         double u = 2 - rho;
         double v = Mod2Pi(t + HalfPi - phi);
-        if (t < -Eps || u > Eps || v > Eps) return false;
-        Add(pieces, (Steering.Left, t), (Steering.Right, -HalfPi), (Steering.Straight, u), (Steering.Right, v));
-        return true;
+        if (t < -Eps || u > Eps || v > Eps) return 0;
+        return Put(pieces, (Steering.Left, t), (Steering.Right, -HalfPi), (Steering.Straight, u), (Steering.Right, v));
     }
 
     // CCSCC: quarter turns on both sides of a reversed straight.
-    static bool LpRmSLmRp(double x, double y, double phi, List<ReedsSheppPiece> pieces)
+    static int LpRmSLmRp(double x, double y, double phi, Span<ReedsSheppPiece> pieces)
     {
         var (rho, _) = Polar(x + Math.Sin(phi), y - 1 - Math.Cos(phi));
-        if (rho < 2) return false;
+        if (rho < 2) return 0;
         double xi = x + Math.Sin(phi), eta = y - 1 - Math.Cos(phi);
         double u = 4 - Math.Sqrt(rho * rho - 4);
-        if (u > Eps) return false;
+        if (u > Eps) return 0;
         double t = Mod2Pi(Math.Atan2((4 - u) * xi - 2 * eta, -2 * xi + (u - 4) * eta));
         double v = Mod2Pi(t - phi);
-        if (t < -Eps || v < -Eps) return false;
-        Add(pieces, (Steering.Left, t), (Steering.Right, -HalfPi), (Steering.Straight, u), (Steering.Left, -HalfPi), (Steering.Right, v));
-        return true;
+        if (t < -Eps || v < -Eps) return 0;
+        return Put(pieces, (Steering.Left, t), (Steering.Right, -HalfPi), (Steering.Straight, u), (Steering.Left, -HalfPi), (Steering.Right, v));
     }
 }
