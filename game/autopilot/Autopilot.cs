@@ -1,0 +1,200 @@
+using System.Numerics;
+using Kerbvane.Engine.Core;
+using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.Physics;
+using Kerbvane.Engine.Timing;
+using Kerbvane.Vehicle;
+
+namespace Kerbvane.Game.Autopilot;
+
+/// <summary>
+/// Drives the car on its object (or the one given) to a sequence of parking goals with the player's
+/// controls only: it maps the scene's obstacles, plans with <see cref="HybridAStar"/>, follows the
+/// plan with a <see cref="PathFollower"/>, and plans again when the car drifts, gets stuck, touches
+/// something or the current goal changes. The goal to drive to is the first of <see cref="Goals"/>
+/// that says it is current. While it drives, the car's own player input components are switched
+/// off so the keyboard does not fight it; <see cref="Release"/> gives them back.
+/// </summary>
+public sealed class Autopilot : Component
+{
+    const string LogTag = "[AUTOPILOT] ";
+
+    /// <summary>The car to drive; the one on this object or above it when not set.</summary>
+    public Car? Car;
+
+    public PlannerSettings Planner = new();
+    public FollowerSettings Driver = new();
+
+    /// <summary>How far around the car and the goal the obstacle map reaches.</summary>
+    public float MapPadding = 25f;
+
+    /// <summary>Seconds to wait before planning again after a plan failed.</summary>
+    public float RetrySeconds = 2f;
+
+    readonly List<IParkingGoal> _goals = [];
+    readonly List<PlayerCarInput> _silenced = [];
+    IParkingGoal? _target;
+    PathFollower? _follower;
+    CarShape? _shape;
+    bool _replan;
+    bool _touched;
+    float _retryAt;
+
+    public IReadOnlyList<IParkingGoal> Goals => _goals;
+
+    public AutopilotState State { get; private set; }
+
+    /// <summary>The goal being driven to.</summary>
+    public IParkingGoal? Target => _target;
+
+    /// <summary>The plan being followed.</summary>
+    public DrivePath? Path => _follower?.Path;
+
+    public PathFollower? Follower => _follower;
+
+    /// <summary>The last planning attempt.</summary>
+    public PlanResult? LastPlan { get; private set; }
+
+    /// <summary>The obstacle map of the last plan.</summary>
+    public ObstacleMap? Map { get; private set; }
+
+    /// <summary>Plans made so far, including failed ones and replans.</summary>
+    public int PlanCount { get; private set; }
+
+    /// <summary>Collisions of the car while the autopilot drove.</summary>
+    public int Touches { get; private set; }
+
+    /// <summary>Raised after every planning attempt.</summary>
+    public event Action<Autopilot, PlanResult>? Planned;
+
+    /// <summary>Raised when the car has come to rest in a goal.</summary>
+    public event Action<Autopilot, IParkingGoal>? Parked;
+
+    /// <summary>Drives to these goals from now on, each while it is current, taking over the car.</summary>
+    public void Drive(IEnumerable<IParkingGoal> goals)
+    {
+        _goals.Clear();
+        _goals.AddRange(goals);
+        GoalChanged();
+    }
+
+    /// <summary>Plans again at the next step: the current goal, or the obstacles, changed.</summary>
+    public void GoalChanged() => _replan = true;
+
+    /// <summary>Stops driving and gives the car back to the player.</summary>
+    public void Release()
+    {
+        _goals.Clear();
+        _target = null;
+        _follower = null;
+        State = AutopilotState.Idle;
+        if (FindCar() is { } car) car.Input = DriverInput.None;
+        foreach (var input in _silenced)
+            if (input != null) input.Enabled = true;
+        _silenced.Clear();
+    }
+
+    protected override void OnDisabled() => Release();
+
+    protected override void OnPhysicsStep()
+    {
+        if (FindCar() is not { } car || _goals.Count == 0) return;
+        TakeOver(car);
+        var current = _goals.FirstOrDefault(g => g.IsCurrent);
+        if (current is null)
+        {
+            _target = null;
+            _follower = null;
+            State = AutopilotState.Idle;
+            car.Input = new DriverInput { Handbrake = true };
+            return;
+        }
+        if (!ReferenceEquals(current, _target))
+        {
+            _target = current;
+            _replan = true;
+        }
+        if (_touched && _follower is { State: not FollowState.Arrived and not FollowState.Lost } f) f.GiveUp("touched an obstacle");
+        _touched = false;
+        if (_follower is { State: FollowState.Lost } lost && MathF.Abs(car.ForwardSpeed) < Driver.StandstillSpeed)
+        {
+            Log.Info(LogTag + "Planning again: " + lost.LostReason, this);
+            _replan = true;
+        }
+        if (_replan && (State != AutopilotState.Blocked || Time.GameTime >= _retryAt) && MathF.Abs(car.ForwardSpeed) < 1f) Plan(car);
+
+        if (_follower is null)
+        {
+            car.Input = new DriverInput { Handbrake = true };
+            return;
+        }
+        car.Input = _follower.Step(car, Time.DeltaTime);
+        if (_follower.State == FollowState.Arrived && State == AutopilotState.Driving)
+        {
+            State = AutopilotState.Parked;
+            Parked?.Invoke(this, current);
+        }
+    }
+
+    Car? FindCar() => Car != null ? Car : Car = GetComponent<Car>() ?? GetComponentInParent<Car>();
+
+    void TakeOver(Car car)
+    {
+        if (!car.PlayerControlled) car.PlayerControlled = true;
+        if (_silenced.Count > 0) return;
+        foreach (var input in car.GetComponentsInChildren<PlayerCarInput>())
+        {
+            if (!input.Enabled) continue;
+            input.Enabled = false;
+            _silenced.Add(input);
+        }
+        car.Impact -= OnImpact;
+        car.Impact += OnImpact;
+    }
+
+    void OnImpact(Car car, Collision collision, float strength)
+    {
+        if (State == AutopilotState.Idle) return;
+        Touches++;
+        _touched = true;
+    }
+
+    void Plan(Car car)
+    {
+        _replan = false;
+        var goal = GoalRegion.Of(_target!);
+        _shape ??= CarShape.Of(car);
+        var origin = Pose2.Of(car.Transform);
+        var map = BuildMap(car, origin, goal);
+        Map = map;
+        var result = new HybridAStar(map, _shape, Planner).Plan(origin, goal);
+        if (result.Failure == PlanFailure.StartBlocked)
+        {
+            // Pressed against something: first get clear with a thinner margin.
+            var tight = Planner with { Margin = Math.Min(0.05f, Planner.Margin) };
+            result = new HybridAStar(map, _shape, tight).Plan(origin, goal);
+        }
+        PlanCount++;
+        LastPlan = result;
+        Planned?.Invoke(this, result);
+        if (result.Path is { } path)
+        {
+            _follower = new PathFollower(path, _shape, Driver) { EndSpeedLimit = _target!.SpeedLimit };
+            State = AutopilotState.Driving;
+            return;
+        }
+        Log.Warning(LogTag + $"No way to the goal at {goal.Centre}: {result}", this);
+        _follower = null;
+        State = AutopilotState.Blocked;
+        _retryAt = Time.GameTime + RetrySeconds;
+        _replan = true;
+    }
+
+    ObstacleMap BuildMap(Car car, Pose2 origin, GoalRegion goal)
+    {
+        var min = Vector2.Min(origin.Position, goal.Centre) - new Vector2(MapPadding);
+        var max = Vector2.Max(origin.Position, goal.Centre) + new Vector2(MapPadding);
+        var scan = new ObstacleScan { Car = car, GroundHeight = car.Transform.Position.Y };
+        return scan.Build(min, max);
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Kerbvane.Engine.Core;
+using Kerbvane.Engine.Mathematics;
+using Kerbvane.Engine.Physics;
+using Kerbvane.Engine.Testing;
+using Kerbvane.Game.Autopilot;
+using Kerbvane.Vehicle;
+
+namespace Kerbvane.Game.Tests.Autopilot;
+
+/// <summary>
+/// A flat lot with a garage box of static walls (2.6 m wide, 5.5 m deep, its door towards +z at
+/// z = 0) and the family car out in the street, facing +x; one frame is one physics step.
+/// </summary>
+sealed class DrivingLot : IDisposable
+{
+    public const float BoxWidth = 2.6f, BoxDepth = 5.5f;
+
+    public DrivingLot(bool semiAutomatic = false)
+    {
+        Host = new TestHost(frameTime: 0.02f);
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(200, 1, 200);
+        Wall("Back", 0, -BoxDepth - 0.1f, BoxWidth + 0.4f, 0.2f);
+        Wall("Left", -BoxWidth / 2f - 0.1f, -BoxDepth / 2f, 0.2f, BoxDepth);
+        Wall("Right", BoxWidth / 2f + 0.1f, -BoxDepth / 2f, 0.2f, BoxDepth);
+        Wall("Far side", 0, 7.25f, 40, 0.5f);
+        Car = CarFactory.Build(new CarSpec { Model = false }, new Vector3(-9, 0, 3.5f), Rotation.Euler(0, 90, 0));
+        Car.SemiAutomatic = semiAutomatic;
+        Car.Impact += (_, c, _) => Touches.Add(c.Collider.Name);
+        Host.StepSeconds(1f);
+    }
+
+    public TestHost Host { get; }
+    public Car Car { get; }
+    public List<string> Touches { get; } = [];
+
+    /// <summary>The box's parking goal: centred, facing into or out of the box.</summary>
+    public static ParkingGoal BoxGoal() => new()
+    {
+        Centre = new Vector2(0, -BoxDepth / 2f),
+        HalfWidths = new Vector2(0.3f, 0.6f),
+        AxisHeading = MathF.PI / 2f,
+        HeadingTolerance = Angles.ToRadians(8),
+        SpeedLimit = 1f,
+    };
+
+    public Pose2 Origin => Pose2.Of(Car.Transform);
+
+    void Wall(string name, float x, float z, float sizeX, float sizeZ)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = new Vector3(x, 0.6f, z);
+        o.AddComponent<BoxCollider>().Size = new Vector3(sizeX, 1.2f, sizeZ);
+    }
+
+    public void Dispose() => Host.Dispose();
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Kerbvane.Game.Autopilot;
+using Kerbvane.Vehicle;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Kerbvane.Game.Tests.Autopilot;
+
+/// <summary>The real car, on the real physics, driven by its controls alone.</summary>
+public sealed class DrivingTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void The_follower_drives_a_planned_path_into_the_box_and_stops_inside_without_touching()
+    {
+        using var lot = new DrivingLot();
+        var shape = CarShape.Of(lot.Car);
+        var map = new ObstacleScan { Car = lot.Car }.Build(new Vector2(-20, -10), new Vector2(20, 10));
+        Assert.True(map.IsOccupied(new Vector2(DrivingLot.BoxWidth / 2f + 0.1f, -2f)), "the box's wall is on the map");
+        Assert.False(map.IsOccupied(lot.Origin.Position), "the car itself and the floor are not");
+        var goal = GoalRegion.Of(DrivingLot.BoxGoal());
+        var plan = new HybridAStar(map, shape).Plan(lot.Origin, goal);
+        output.WriteLine(plan.ToString());
+        Assert.True(plan.Found, plan.ToString());
+        Assert.Contains(plan.Path!.Segments, s => s.Reverse);
+
+        var follower = new PathFollower(plan.Path!, shape) { EndSpeedLimit = 1f };
+        float worst = 0f;
+        for (int step = 0; step < 60 * 50 && follower.State != FollowState.Arrived; step++)
+        {
+            lot.Car.Input = follower.Step(lot.Car, 0.02f);
+            lot.Host.Step();
+            Assert.True(follower.State != FollowState.Lost, $"at {lot.Origin}, step {step}: {follower.LostReason}");
+            worst = MathF.Max(worst, follower.CrossTrackError);
+        }
+        lot.Host.StepSeconds(1f);
+        output.WriteLine($"ended at {lot.Origin}, worst cross-track error {worst:0.00} m, touched [{string.Join(", ", lot.Touches)}]");
+        Assert.Equal(FollowState.Arrived, follower.State);
+        Assert.True(goal.Accepts(lot.Origin), $"the car rests at {lot.Origin}");
+        Assert.True(lot.Car.Body!.Velocity.Length() < 0.01f);
+        Assert.Empty(lot.Touches);
+        Assert.InRange(worst, 0f, 0.25f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_autopilot_parks_in_the_box_then_drives_out_to_the_next_goal(bool semiAutomatic)
+    {
+        using var lot = new DrivingLot(semiAutomatic);
+        var box = DrivingLot.BoxGoal();
+        var street = new ParkingGoal { Centre = new Vector2(8, 3.5f), HalfWidths = new Vector2(0.6f, 0.4f), AxisHeading = 0f, IsCurrent = false };
+        var pilot = lot.Car.SceneObject.AddComponent<Kerbvane.Game.Autopilot.Autopilot>();
+        var parked = new List<IParkingGoal>();
+        pilot.Parked += (_, g) =>
+        {
+            parked.Add(g);
+            if (g != box) return;
+            box.IsCurrent = false;
+            street.IsCurrent = true;
+        };
+        pilot.Drive([box, street]);
+        lot.Host.StepUntil(() => parked.Count == 2, 90 * 50);
+        output.WriteLine($"plans {pilot.PlanCount}, last {pilot.LastPlan}, at {lot.Origin}, touched [{string.Join(", ", lot.Touches)}]");
+        Assert.Equal([box, street], parked);
+        Assert.True(GoalRegion.Of(street).Accepts(lot.Origin));
+        Assert.Empty(lot.Touches);
+        Assert.Equal(0, pilot.Touches);
+        pilot.Release();
+        Assert.Equal(AutopilotState.Idle, pilot.State);
+    }
+}
