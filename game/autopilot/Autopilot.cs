@@ -25,6 +25,12 @@ public sealed class Autopilot : Component
     public PlannerSettings Planner = new();
     public FollowerSettings Driver = new();
 
+    /// <summary>
+    /// Turns this much wider than the car's tightest are tried first, with a quarter of the node
+    /// budget: they can be driven briskly. Only if that fails does the plan use <see cref="Planner"/>'s own.
+    /// </summary>
+    public float WideTurnFactor = 1.3f;
+
     /// <summary>How far around the car and the goal the obstacle map reaches.</summary>
     public float MapPadding = 25f;
 
@@ -167,12 +173,16 @@ public sealed class Autopilot : Component
         var origin = Pose2.Of(car.Transform);
         var map = BuildMap(car, origin, goal);
         Map = map;
-        var result = new HybridAStar(map, _shape, Planner).Plan(origin, goal);
+        var wide = Planner with { TurnRadiusFactor = MathF.Max(WideTurnFactor, Planner.TurnRadiusFactor), MaxNodes = Planner.MaxNodes / 4 };
+        var result = new HybridAStar(map, _shape, wide).Plan(origin, goal);
+        if (!result.Found && result.Failure is PlanFailure.NodeBudget or PlanFailure.Exhausted or PlanFailure.TimeBudget)
+            result = new HybridAStar(map, _shape, Planner).Plan(origin, goal);
         if (result.Failure == PlanFailure.StartBlocked)
         {
             // Pressed against something: first get clear with a thinner margin.
             var tight = Planner with { Margin = Math.Min(0.05f, Planner.Margin) };
             result = new HybridAStar(map, _shape, tight).Plan(origin, goal);
+            if (result.Failure == PlanFailure.StartBlocked && Escape(map, origin) is { } away) result = away;
         }
         PlanCount++;
         LastPlan = result;
@@ -188,6 +198,29 @@ public sealed class Autopilot : Component
         State = AutopilotState.Blocked;
         _retryAt = Time.GameTime + RetrySeconds;
         _replan = true;
+    }
+
+    /// <summary>
+    /// A short move that takes a car pressed against something clear of it: straight or at full lock,
+    /// forward or back, to the first pose that is clear again (the way there starts in contact, so it
+    /// is not checked); null when none is.
+    /// </summary>
+    PlanResult? Escape(ObstacleMap map, Pose2 origin)
+    {
+        var rear = _shape!.RearAxleOf(origin);
+        var clear = new FootprintCheck(map, _shape, 0.05f);
+        float k = 1f / (_shape.MinTurnRadius * Planner.TurnRadiusFactor);
+        foreach (float distance in (ReadOnlySpan<float>)[0.5f, -0.5f, 1f, -1f])
+        {
+            foreach (float curvature in (ReadOnlySpan<float>)[0f, k, -k])
+            {
+                var move = new Motion(curvature, distance);
+                if (!clear.IsFree(move.From(rear))) continue;
+                Log.Info(LogTag + $"Backing off an obstacle by {distance} m.", this);
+                return new PlanResult(DrivePath.FromMotions(rear, [move]), PlanFailure.None, 0, 0);
+            }
+        }
+        return null;
     }
 
     ObstacleMap BuildMap(Car car, Pose2 origin, GoalRegion goal)

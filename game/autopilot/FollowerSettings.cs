@@ -26,7 +26,10 @@ public sealed record FollowerSettings
     public float SettleDistance { get; init; } = 1.5f;
 
     /// <summary>The steering aims for the path's curvature this many seconds of driving ahead, as it takes time to turn.</summary>
-    public float SteerLeadTime { get; init; } = 0.25f;
+    public float SteerLeadTime { get; init; } = 0.4f;
+
+    /// <summary>Curves are driven slowly enough that the steering's lock exceeds what they need by this factor.</summary>
+    public float LockReserve { get; init; } = 1.06f;
 
     /// <summary>A segment ends when the rear axle is this close to its end (or past it).</summary>
     public float EndTolerance { get; init; } = 0.05f;

@@ -145,7 +145,7 @@ public sealed class HybridAStar
     float Estimate(Pose2 pose, Pose2[] targets, GridDistance grid)
     {
         float around = grid.At(pose.Position);
-        if (float.IsPositiveInfinity(around)) return around;
+        if (float.IsPositiveInfinity(around) || !_settings.TurningEstimate) return around;
         float turning = float.PositiveInfinity;
         foreach (var t in targets)
         {

@@ -114,7 +114,7 @@ public sealed class PathFollower(DrivePath path, CarShape shape, FollowerSetting
         }
 
         float along = v * sign;
-        TargetSpeed = Target(seg, near, remaining, along);
+        TargetSpeed = Target(car, seg, near, remaining, along);
         if (Stuck(along, dt)) return Hold(car, v);
 
         float curvature = Curvature(seg, near, rear, sign, MathF.Abs(v));
@@ -122,23 +122,37 @@ public sealed class PathFollower(DrivePath path, CarShape shape, FollowerSetting
         return input with { Steer = SteerFor(car, curvature) };
     }
 
-    float Target(PathSegment seg, PathPoint near, float remaining, float along)
+    float Target(Car car, PathSegment seg, PathPoint near, float remaining, float along)
     {
         bool shortStretch = seg.Length < Settings.ShortSegment;
         float top = seg.Reverse ? Settings.ReverseSpeed : shortStretch ? Settings.ManoeuvreSpeed : Settings.CruiseSpeed;
         if (seg.Reverse && shortStretch) top = MathF.Min(top, Settings.ManoeuvreSpeed);
-        // Slow for the tightest curve within the next couple of seconds of driving.
+        // Slow for the tightest curve within the next second or so of driving: for the sideways pull,
+        // and because the car's steering lock narrows with speed.
         float tightest = 0f;
-        float horizon = near.Distance + MathF.Max(2f, MathF.Abs(along) * 2f);
+        float horizon = near.Distance + 1f + MathF.Abs(along);
         for (int i = _nearest; i < seg.Points.Count && seg.Points[i].Distance <= horizon; i++)
             tightest = MathF.Max(tightest, MathF.Abs(seg.Points[i].Curvature));
-        if (tightest > 1e-4f) top = MathF.Min(top, MathF.Sqrt(Settings.LateralAcceleration / tightest));
+        if (tightest > 1e-4f) top = MathF.Min(top, MathF.Min(MathF.Sqrt(Settings.LateralAcceleration / tightest), SpeedForLock(car, tightest)));
         top = MathF.Min(top, MathF.Sqrt(2f * Settings.Deceleration * MathF.Max(0f, remaining - Settings.EndTolerance)) + Settings.CrawlSpeed * 0.5f);
         bool last = _segment == Path.Segments.Count - 1;
         if (last && remaining < 4f) top = MathF.Min(top, EndSpeedLimit * 0.7f);
         // Slower while off the line, so the steering can catch up.
         top *= Math.Clamp(1f - CrossTrackError / (Settings.MaxCrossTrack * 1.5f), 0.4f, 1f);
         return MathF.Max(top, Settings.CrawlSpeed);
+    }
+
+    /// <summary>
+    /// The fastest the car can go and still steer <paramref name="curvature"/> with some lock to spare:
+    /// its full lock falls from <see cref="Car.MaxSteerAngle"/> at a standstill to
+    /// <see cref="Car.HighSpeedSteerAngle"/> at three quarters of its top speed.
+    /// </summary>
+    float SpeedForLock(Car car, float curvature)
+    {
+        float need = Angles.ToDegrees(MathF.Atan(curvature * Shape.WheelBase)) * Settings.LockReserve;
+        float span = car.MaxSteerAngle - car.HighSpeedSteerAngle;
+        if (need >= car.MaxSteerAngle || span <= 0f) return Settings.CrawlSpeed;
+        return (car.MaxSteerAngle - need) / span * car.TopSpeedKmh / 3.6f * 0.75f;
     }
 
     /// <summary>Whether the car has made too little progress for too long; gives up if so.</summary>

@@ -49,6 +49,9 @@ public sealed record PlannerSettings
     /// <summary>The share of the goal's tolerances within which an expanded pose counts as arrived without a final shot.</summary>
     public float ArriveShare { get; init; } = 0.35f;
 
+    /// <summary>Whether the estimate also takes the Reeds–Shepp length (off: the grid distance alone).</summary>
+    public bool TurningEstimate { get; init; } = true;
+
     /// <summary>Size of the cells of the obstacle-aware distance estimate.</summary>
     public float HeuristicCellSize { get; init; } = 0.3f;
 }
