@@ -31,6 +31,9 @@ public sealed class Autopilot : Component
     /// </summary>
     public float WideTurnFactor = 1.3f;
 
+    /// <summary>How far ahead on its path the car looks for something new in its way (a car pulled in, a dropped box).</summary>
+    public float LookAhead = 4f;
+
     /// <summary>How far around the car and the goal the obstacle map reaches.</summary>
     public float MapPadding = 25f;
 
@@ -44,6 +47,7 @@ public sealed class Autopilot : Component
     CarShape? _shape;
     bool _replan;
     bool _touched;
+    int _sinceLook;
     float _retryAt;
 
     public IReadOnlyList<IParkingGoal> Goals => _goals;
@@ -122,6 +126,11 @@ public sealed class Autopilot : Component
         }
         if (_touched && _follower is { State: not FollowState.Arrived and not FollowState.Lost } f) f.GiveUp("touched an obstacle");
         _touched = false;
+        if (_follower is { State: FollowState.Driving } ahead && ++_sinceLook >= 5)
+        {
+            _sinceLook = 0;
+            if (Blocker(car, ahead) is { } blocker) ahead.GiveUp($"'{blocker.Name}' is in the way");
+        }
         if (_follower is { State: FollowState.Lost } lost && MathF.Abs(car.ForwardSpeed) < Driver.StandstillSpeed)
         {
             Log.Info(LogTag + "Planning again: " + lost.LostReason, this);
@@ -198,6 +207,29 @@ public sealed class Autopilot : Component
         State = AutopilotState.Blocked;
         _retryAt = Time.GameTime + RetrySeconds;
         _replan = true;
+    }
+
+    /// <summary>A solid collider of the scene in the car's body's way over the next <see cref="LookAhead"/> metres, if any.</summary>
+    Collider? Blocker(Car car, PathFollower follower)
+    {
+        var shape = _shape!;
+        float ground = car.Transform.Position.Y;
+        var scan = new ObstacleScan { Car = car };
+        float low = ground + scan.MinHeight + 0.05f, high = ground + scan.MaxHeight;
+        int layer = car.SceneObject.Layer;
+        foreach (var pose in follower.Ahead(LookAhead, 0.5f))
+        {
+            var box = shape.Footprint(pose);
+            var centre = new Vector3(box.Center.X, (low + high) / 2f, box.Center.Y);
+            var half = new Vector3(box.HalfWidth, (high - low) / 2f, box.HalfLength);
+            foreach (var c in Physics.OverlapBox(centre, half, Engine.Mathematics.Rotation.Euler(0f, Pose2.YawFromHeading(box.Heading), 0f)))
+            {
+                if (c.Transform.IsChildOf(car.Transform) || (car.Body is { } body && c.AttachedRigidbody == body)) continue;
+                if (Physics.GetIgnoreLayerCollision(layer, c.SceneObject.Layer)) continue;
+                return c;
+            }
+        }
+        return null;
     }
 
     /// <summary>

@@ -62,6 +62,20 @@ public sealed class PathFollower(DrivePath path, CarShape shape, FollowerSetting
     /// <summary>The speed aimed at last step, in m/s along the segment's direction.</summary>
     public float TargetSpeed { get; private set; }
 
+    /// <summary>Poses of the rear axle on the current segment from the car's place on it up to <paramref name="distance"/> ahead, every <paramref name="step"/> metres.</summary>
+    public IEnumerable<Pose2> Ahead(float distance, float step)
+    {
+        var seg = Segment;
+        float from = seg.Points[Math.Min(_nearest, seg.Points.Count - 1)].Distance;
+        float next = from;
+        for (int i = _nearest; i < seg.Points.Count && seg.Points[i].Distance <= from + distance; i++)
+        {
+            if (seg.Points[i].Distance < next) continue;
+            next += step;
+            yield return seg.Points[i].Pose;
+        }
+    }
+
     /// <summary>Gives up on the path, braking to a stop; the reason is kept for whoever plans again.</summary>
     public void GiveUp(string reason)
     {

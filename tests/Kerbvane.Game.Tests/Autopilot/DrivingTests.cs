@@ -68,4 +68,29 @@ public sealed class DrivingTests(ITestOutputHelper output)
         pilot.Release();
         Assert.Equal(AutopilotState.Idle, pilot.State);
     }
+
+    [Fact]
+    public void Something_put_in_the_way_after_planning_is_seen_and_driven_round()
+    {
+        using var lot = new DrivingLot();
+        var pilot = lot.Car.SceneObject.AddComponent<Kerbvane.Game.Autopilot.Autopilot>();
+        var parked = new List<IParkingGoal>();
+        pilot.Parked += (_, g) => parked.Add(g);
+        pilot.Drive([DrivingLot.BoxGoal()]);
+        Assert.True(lot.Host.StepUntil(() => pilot.Path is not null, 50));
+        // A crate on the path some way ahead of the car.
+        var onPath = pilot.Path!.Segments[0].Points.First(p => p.Distance >= 6f).Pose;
+        var shape = CarShape.Of(lot.Car);
+        var crate = new Kerbvane.Engine.Core.SceneObject("Crate");
+        var at = shape.Footprint(onPath).Center;
+        crate.Transform.Position = new Vector3(at.X, 0.4f, at.Y);
+        crate.AddComponent<Kerbvane.Engine.Physics.BoxCollider>().Size = new Vector3(0.8f, 0.8f, 0.8f);
+
+        lot.Host.StepUntil(() => parked.Count == 1, 90 * 50);
+        output.WriteLine($"plans {pilot.PlanCount}, last {pilot.LastPlan}, at {lot.Origin}, touched [{string.Join(", ", lot.Touches)}]");
+        Assert.Single(parked);
+        Assert.True(pilot.PlanCount >= 2, "it planned again");
+        Assert.True(GoalRegion.Of(DrivingLot.BoxGoal()).Accepts(lot.Origin));
+        Assert.Empty(lot.Touches);
+    }
 }
