@@ -26,7 +26,7 @@ public sealed class Autopilot : Component
     public FollowerSettings Driver = new();
 
     /// <summary>
-    /// Turns this much wider than the car's tightest are tried first, with a quarter of the node
+    /// Turns this much wider than the car's tightest are tried first, with a tenth of the node
     /// budget: they can be driven briskly. Only if that fails does the plan use <see cref="Planner"/>'s own.
     /// </summary>
     public float WideTurnFactor = 1.3f;
@@ -182,7 +182,7 @@ public sealed class Autopilot : Component
         var origin = Pose2.Of(car.Transform);
         var map = BuildMap(car, origin, goal);
         Map = map;
-        var wide = Planner with { TurnRadiusFactor = MathF.Max(WideTurnFactor, Planner.TurnRadiusFactor), MaxNodes = Planner.MaxNodes / 4 };
+        var wide = Planner with { TurnRadiusFactor = MathF.Max(WideTurnFactor, Planner.TurnRadiusFactor), MaxNodes = Planner.MaxNodes / 10 };
         var result = new HybridAStar(map, _shape, wide).Plan(origin, goal);
         if (!result.Found && result.Failure is PlanFailure.NodeBudget or PlanFailure.Exhausted or PlanFailure.TimeBudget)
             result = new HybridAStar(map, _shape, Planner).Plan(origin, goal);

@@ -45,6 +45,8 @@ public sealed class HybridAStar
         public float Cost;
         public int Parent;
         public Motion Motion;
+        public float Around;
+        public bool Refined;
     }
 
     /// <summary>Plans from the car's origin at <paramref name="startOrigin"/> to a pose the goal accepts.</summary>
@@ -61,17 +63,31 @@ public sealed class HybridAStar
         var grid = new GridDistance(Map, _settings.HeuristicCellSize, MathF.Min(Shape.HalfWidth, Shape.Rear) + _settings.Margin, targets.Select(t => t.Position));
         if (float.IsPositiveInfinity(grid.At(start.Position))) return Fail(PlanFailure.Unreachable, 0);
 
-        var nodes = new List<Node> { new() { Pose = start, Cost = 0f, Parent = -1 } };
+        var nodes = new List<Node> { new() { Pose = start, Cost = 0f, Parent = -1, Around = grid.At(start.Position) } };
         var best = new Dictionary<long, int> { [Key(start)] = 0 };
         var closed = new HashSet<long>();
         var open = new PriorityQueue<int, float>();
-        open.Enqueue(0, Estimate(start, targets, grid));
+        open.Enqueue(0, nodes[0].Around);
         int expanded = 0;
         while (open.TryDequeue(out int index, out _))
         {
             var node = nodes[index];
             long key = Key(node.Pose);
-            if (best[key] != index || !closed.Add(key)) continue;
+            if (best[key] != index || closed.Contains(key)) continue;
+            // The turning estimate costs more than the grid's, so a pose gets it only when it comes up:
+            // if it raises the pose's estimate, the pose goes back in line.
+            if (!node.Refined && _settings.TurningEstimate)
+            {
+                node.Refined = true;
+                nodes[index] = node;
+                float turning = TurningEstimate(node.Pose, targets);
+                if (turning > node.Around + 1e-3f)
+                {
+                    open.Enqueue(index, node.Cost + turning);
+                    continue;
+                }
+            }
+            closed.Add(key);
             expanded++;
             if (expanded > _settings.MaxNodes) return Fail(PlanFailure.NodeBudget, expanded - 1);
             if ((expanded & 63) == 0 && _settings.TimeBudget is { } budget && watch.Elapsed > budget) return Fail(PlanFailure.TimeBudget, expanded);
@@ -90,11 +106,11 @@ public sealed class HybridAStar
                 if (closed.Contains(k)) continue;
                 float cost = node.Cost + StepCost(node, m);
                 if (best.TryGetValue(k, out int known) && nodes[known].Cost <= cost) continue;
-                float h = Estimate(pose, targets, grid);
-                if (float.IsPositiveInfinity(h)) continue;
-                nodes.Add(new Node { Pose = pose, Cost = cost, Parent = index, Motion = m });
+                float around = grid.At(pose.Position);
+                if (float.IsPositiveInfinity(around)) continue;
+                nodes.Add(new Node { Pose = pose, Cost = cost, Parent = index, Motion = m, Around = around });
                 best[k] = nodes.Count - 1;
-                open.Enqueue(nodes.Count - 1, cost + h);
+                open.Enqueue(nodes.Count - 1, cost + around);
             }
         }
         return Fail(PlanFailure.Exhausted, expanded);
@@ -142,17 +158,16 @@ public sealed class HybridAStar
         return cost;
     }
 
-    float Estimate(Pose2 pose, Pose2[] targets, GridDistance grid)
+    /// <summary>The Reeds–Shepp length to the nearest target, ignoring obstacles.</summary>
+    float TurningEstimate(Pose2 pose, Pose2[] targets)
     {
-        float around = grid.At(pose.Position);
-        if (float.IsPositiveInfinity(around) || !_settings.TurningEstimate) return around;
         float turning = float.PositiveInfinity;
         foreach (var t in targets)
         {
             var (x, y, phi) = ReedsShepp.Normalise(pose, t, _radius);
             turning = MathF.Min(turning, (float)(ReedsShepp.ShortestLength(x, y, phi) * _radius));
         }
-        return MathF.Max(around, turning);
+        return turning;
     }
 
     static float MinDistance(Pose2 pose, Pose2[] targets)
@@ -193,7 +208,7 @@ public sealed class HybridAStar
         for (int i = last; nodes[i].Parent >= 0; i = nodes[i].Parent) motions.Add(nodes[i].Motion);
         motions.Reverse();
         motions.AddRange(finish);
-        var path = DrivePath.FromMotions(nodes[0].Pose, Merge(motions), _settings.CheckStep);
+        var path = DrivePath.FromMotions(nodes[0].Pose, Merge(motions), _settings.SampleStep);
         return new PlanResult(path, PlanFailure.None, expanded, watch.Elapsed.TotalMilliseconds);
     }
 

@@ -10,23 +10,34 @@ namespace Kerbvane.Game.Tests.Autopilot;
 
 /// <summary>
 /// A flat lot with a garage box of static walls (2.6 m wide, 5.5 m deep, its door towards +z at
-/// z = 0) and the family car out in the street, facing +x; one frame is one physics step.
+/// z = 0), or a kerb at z = 0 with two cars parked along it 1.4 car lengths apart, and the family
+/// car out in the street, facing +x; one frame is one physics step.
 /// </summary>
 sealed class DrivingLot : IDisposable
 {
     public const float BoxWidth = 2.6f, BoxDepth = 5.5f;
 
-    public DrivingLot(bool semiAutomatic = false)
+    public DrivingLot(bool semiAutomatic = false, bool kerbside = false)
     {
         Host = new TestHost(frameTime: 0.02f);
         var ground = new SceneObject("Ground");
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(200, 1, 200);
-        Wall("Back", 0, -BoxDepth - 0.1f, BoxWidth + 0.4f, 0.2f);
-        Wall("Left", -BoxWidth / 2f - 0.1f, -BoxDepth / 2f, 0.2f, BoxDepth);
-        Wall("Right", BoxWidth / 2f + 0.1f, -BoxDepth / 2f, 0.2f, BoxDepth);
-        Wall("Far side", 0, 7.25f, 40, 0.5f);
-        Car = CarFactory.Build(new CarSpec { Model = false }, new Vector3(-9, 0, 3.5f), Rotation.Euler(0, 90, 0));
+        if (kerbside)
+        {
+            Wall("Kerb", 0, -0.5f, 60, 1f, 0.15f);
+            float gap = 1.4f * 4.3f;
+            Wall("Parked behind", -gap / 2f - 2.15f, 1.1f, 4.3f, 1.8f, 1.45f);
+            Wall("Parked ahead", gap / 2f + 2.15f, 1.1f, 4.3f, 1.8f, 1.45f);
+        }
+        else
+        {
+            Wall("Back", 0, -BoxDepth - 0.1f, BoxWidth + 0.4f, 0.2f);
+            Wall("Left", -BoxWidth / 2f - 0.1f, -BoxDepth / 2f, 0.2f, BoxDepth);
+            Wall("Right", BoxWidth / 2f + 0.1f, -BoxDepth / 2f, 0.2f, BoxDepth);
+        }
+        Wall("Far side", 0, kerbside ? 8.25f : 7.25f, 40, 0.5f);
+        Car = CarFactory.Build(new CarSpec { Model = false }, new Vector3(kerbside ? -12 : -9, 0, kerbside ? 4.5f : 3.5f), Rotation.Euler(0, 90, 0));
         Car.SemiAutomatic = semiAutomatic;
         Car.Impact += (_, c, _) => Touches.Add(c.Collider.Name);
         Host.StepSeconds(1f);
@@ -46,13 +57,23 @@ sealed class DrivingLot : IDisposable
         SpeedLimit = 1f,
     };
 
+    /// <summary>The kerbside gap's parking goal, along the street.</summary>
+    public static ParkingGoal GapGoal() => new()
+    {
+        Centre = new Vector2(0, 1.3f),
+        HalfWidths = new Vector2(0.6f, 0.3f),
+        AxisHeading = 0f,
+        HeadingTolerance = Angles.ToRadians(8),
+        SpeedLimit = 1f,
+    };
+
     public Pose2 Origin => Pose2.Of(Car.Transform);
 
-    void Wall(string name, float x, float z, float sizeX, float sizeZ)
+    static void Wall(string name, float x, float z, float sizeX, float sizeZ, float height = 1.2f)
     {
         var o = new SceneObject(name);
-        o.Transform.Position = new Vector3(x, 0.6f, z);
-        o.AddComponent<BoxCollider>().Size = new Vector3(sizeX, 1.2f, sizeZ);
+        o.Transform.Position = new Vector3(x, height / 2f, z);
+        o.AddComponent<BoxCollider>().Size = new Vector3(sizeX, height, sizeZ);
     }
 
     public void Dispose() => Host.Dispose();

@@ -41,6 +41,22 @@ public sealed class DrivingTests(ITestOutputHelper output)
         Assert.InRange(worst, 0f, 0.25f);
     }
 
+    [Fact]
+    public void The_autopilot_parks_between_two_cars_at_the_kerb()
+    {
+        using var lot = new DrivingLot(kerbside: true);
+        var pilot = lot.Car.SceneObject.AddComponent<Kerbvane.Game.Autopilot.Autopilot>();
+        bool parked = false;
+        pilot.Parked += (_, _) => parked = true;
+        var goal = DrivingLot.GapGoal();
+        pilot.Drive([goal]);
+        lot.Host.StepUntil(() => parked, 120 * 50);
+        output.WriteLine($"plans {pilot.PlanCount}, last {pilot.LastPlan}, at {lot.Origin}, {lot.Host.Host.Clock.FixedTime:0.0} s, touched [{string.Join(", ", lot.Touches)}]");
+        Assert.True(parked, pilot.Follower?.LostReason ?? pilot.State.ToString());
+        Assert.True(GoalRegion.Of(goal).Accepts(lot.Origin), $"at {lot.Origin}");
+        Assert.Empty(lot.Touches);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
