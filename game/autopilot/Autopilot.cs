@@ -49,6 +49,7 @@ public sealed class Autopilot : Component
     bool _touched;
     int _sinceLook;
     float _retryAt;
+    float _blockedSince;
 
     public IReadOnlyList<IParkingGoal> Goals => _goals;
 
@@ -70,6 +71,9 @@ public sealed class Autopilot : Component
 
     /// <summary>Plans made so far, including failed ones and replans.</summary>
     public int PlanCount { get; private set; }
+
+    /// <summary>Seconds of game time the autopilot has been <see cref="AutopilotState.Blocked"/>; 0 while it is not.</summary>
+    public float BlockedSeconds => State == AutopilotState.Blocked ? Time.GameTime - _blockedSince : 0f;
 
     /// <summary>Collisions of the car while the autopilot drove.</summary>
     public int Touches { get; private set; }
@@ -204,6 +208,7 @@ public sealed class Autopilot : Component
         }
         Log.Warning(LogTag + $"No way to the goal at {goal.Centre}: {result}", this);
         _follower = null;
+        if (State != AutopilotState.Blocked) _blockedSince = Time.GameTime;
         State = AutopilotState.Blocked;
         _retryAt = Time.GameTime + RetrySeconds;
         _replan = true;
