@@ -47,6 +47,7 @@ public sealed class Autopilot : Component
     CarShape? _shape;
     bool _replan;
     bool _touched;
+    bool _tookOver;
     int _sinceLook;
     float _retryAt;
     float _blockedSince;
@@ -84,11 +85,16 @@ public sealed class Autopilot : Component
     /// <summary>Raised when the car has come to rest in a goal.</summary>
     public event Action<Autopilot, IParkingGoal>? Parked;
 
-    /// <summary>Drives to these goals from now on, each while it is current, taking over the car.</summary>
+    /// <summary>
+    /// Drives to these goals from now on, each while it is current, taking over the car: it is made
+    /// player-controlled now (the autopilot drives as the player would), and its player input is
+    /// silenced. Whenever something else takes control away from the player, the autopilot waits.
+    /// </summary>
     public void Drive(IEnumerable<IParkingGoal> goals)
     {
         _goals.Clear();
         _goals.AddRange(goals);
+        if (FindCar() is { } car) car.PlayerControlled = true;
         GoalChanged();
     }
 
@@ -106,6 +112,8 @@ public sealed class Autopilot : Component
         foreach (var input in _silenced)
             if (input != null) input.Enabled = true;
         _silenced.Clear();
+        if (_tookOver && Car != null) Car.Impact -= OnImpact;
+        _tookOver = false;
     }
 
     protected override void OnDisabled() => Release();
@@ -114,6 +122,7 @@ public sealed class Autopilot : Component
     {
         if (FindCar() is not { } car || _goals.Count == 0) return;
         TakeOver(car);
+        if (!car.PlayerControlled) return;
         var current = _goals.FirstOrDefault(g => g.IsCurrent);
         if (current is null)
         {
@@ -159,8 +168,8 @@ public sealed class Autopilot : Component
 
     void TakeOver(Car car)
     {
-        if (!car.PlayerControlled) car.PlayerControlled = true;
-        if (_silenced.Count > 0) return;
+        if (_tookOver) return;
+        _tookOver = true;
         foreach (var input in car.GetComponentsInChildren<PlayerCarInput>())
         {
             if (!input.Enabled) continue;

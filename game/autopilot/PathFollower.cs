@@ -231,7 +231,7 @@ public sealed class PathFollower(DrivePath path, CarShape shape, FollowerSetting
     /// <summary>Throttle or brake for a speed error, in the segment's own direction.</summary>
     DriverInput Pedals(Car car, float error, float along, float dt)
     {
-        _integral = Math.Clamp(_integral + Settings.SpeedIntegral * error * dt, -0.1f, 0.3f);
+        _integral = Math.Clamp(_integral + Settings.SpeedIntegral * error * dt, -0.1f, 0.6f);
         float u = Settings.SpeedGain * error + _integral;
         if (along < -0.2f) return Brake(car, along);
         if (u >= 0f) return Lever(car, MathF.Max(u, 0.001f), 0f, false);

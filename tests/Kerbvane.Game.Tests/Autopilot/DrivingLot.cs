@@ -37,7 +37,7 @@ sealed class DrivingLot : IDisposable
             Wall("Right", BoxWidth / 2f + 0.1f, -BoxDepth / 2f, 0.2f, BoxDepth);
         }
         Wall("Far side", 0, kerbside ? 8.25f : 7.25f, 40, 0.5f);
-        Car = CarFactory.Build(new CarSpec { Model = false }, new Vector3(kerbside ? -12 : -9, 0, kerbside ? 4.5f : 3.5f), Rotation.Euler(0, 90, 0));
+        Car = CarFactory.Build(new CarSpec { Model = false, PlayerInput = true }, new Vector3(kerbside ? -12 : -9, 0, kerbside ? 4.5f : 3.5f), Rotation.Euler(0, 90, 0));
         Car.SemiAutomatic = semiAutomatic;
         Car.Impact += (_, c, _) => Touches.Add(c.Collider.Name);
         Host.StepSeconds(1f);

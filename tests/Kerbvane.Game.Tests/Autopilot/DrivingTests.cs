@@ -13,6 +13,7 @@ public sealed class DrivingTests(ITestOutputHelper output)
     public void The_follower_drives_a_planned_path_into_the_box_and_stops_inside_without_touching()
     {
         using var lot = new DrivingLot();
+        lot.Car.GetComponent<PlayerCarInput>()!.Enabled = false;
         var shape = CarShape.Of(lot.Car);
         var map = new ObstacleScan { Car = lot.Car }.Build(new Vector2(-20, -10), new Vector2(20, 10));
         Assert.True(map.IsOccupied(new Vector2(DrivingLot.BoxWidth / 2f + 0.1f, -2f)), "the box's wall is on the map");
@@ -32,7 +33,11 @@ public sealed class DrivingTests(ITestOutputHelper output)
             Assert.True(follower.State != FollowState.Lost, $"at {lot.Origin}, step {step}: {follower.LostReason}");
             worst = MathF.Max(worst, follower.CrossTrackError);
         }
-        lot.Host.StepSeconds(1f);
+        for (int step = 0; step < 50; step++)
+        {
+            lot.Car.Input = follower.Step(lot.Car, 0.02f);
+            lot.Host.Step();
+        }
         output.WriteLine($"ended at {lot.Origin}, worst cross-track error {worst:0.00} m, touched [{string.Join(", ", lot.Touches)}]");
         Assert.Equal(FollowState.Arrived, follower.State);
         Assert.True(goal.Accepts(lot.Origin), $"the car rests at {lot.Origin}");
@@ -75,6 +80,9 @@ public sealed class DrivingTests(ITestOutputHelper output)
             street.IsCurrent = true;
         };
         pilot.Drive([box, street]);
+        lot.Host.Step();
+        var playerInput = lot.Car.GetComponent<PlayerCarInput>()!;
+        Assert.False(playerInput.Enabled, "the player's controls are silenced while the autopilot drives");
         lot.Host.StepUntil(() => parked.Count == 2, 90 * 50);
         output.WriteLine($"plans {pilot.PlanCount}, last {pilot.LastPlan}, at {lot.Origin}, touched [{string.Join(", ", lot.Touches)}]");
         Assert.Equal([box, street], parked);
@@ -83,6 +91,7 @@ public sealed class DrivingTests(ITestOutputHelper output)
         Assert.Equal(0, pilot.Touches);
         pilot.Release();
         Assert.Equal(AutopilotState.Idle, pilot.State);
+        Assert.True(playerInput.Enabled, "and given back afterwards");
     }
 
     [Fact]
