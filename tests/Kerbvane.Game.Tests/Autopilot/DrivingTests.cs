@@ -118,4 +118,24 @@ public sealed class DrivingTests(ITestOutputHelper output)
         Assert.True(GoalRegion.Of(DrivingLot.BoxGoal()).Accepts(lot.Origin));
         Assert.Empty(lot.Touches);
     }
+
+    [Fact]
+    public void A_car_knocked_off_its_path_plans_again_from_where_it_ends_up()
+    {
+        using var lot = new DrivingLot();
+        var pilot = lot.Car.SceneObject.AddComponent<Kerbvane.Game.Autopilot.Autopilot>();
+        bool parked = false;
+        pilot.Parked += (_, _) => parked = true;
+        pilot.Drive([DrivingLot.BoxGoal()]);
+        Assert.True(lot.Host.StepUntil(() => lot.Car.ForwardSpeed > 2f, 10 * 50));
+        // A shove from the side, as from another car.
+        lot.Car.Body!.Velocity += lot.Car.Transform.Right * -4f;
+        Assert.True(lot.Host.StepUntil(() => pilot.Follower?.State == FollowState.Lost, 3 * 50), "the follower notices");
+        lot.Host.StepUntil(() => parked, 90 * 50);
+        output.WriteLine($"plans {pilot.PlanCount}, at {lot.Origin}, touched [{string.Join(", ", lot.Touches)}]");
+        Assert.True(parked);
+        Assert.True(pilot.PlanCount >= 2);
+        Assert.True(GoalRegion.Of(DrivingLot.BoxGoal()).Accepts(lot.Origin));
+        Assert.Empty(lot.Touches);
+    }
 }
