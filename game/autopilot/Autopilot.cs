@@ -149,7 +149,7 @@ public sealed class Autopilot : Component
             Log.Info(LogTag + "Planning again: " + lost.LostReason, this);
             _replan = true;
         }
-        if (_replan && (State != AutopilotState.Blocked || Time.GameTime >= _retryAt) && MathF.Abs(car.ForwardSpeed) < 1f) Plan(car);
+        if (_replan && (State != AutopilotState.Blocked || Time.GameTime >= _retryAt) && MathF.Abs(car.ForwardSpeed) < 0.2f) Plan(car);
 
         if (_follower is null)
         {

@@ -67,7 +67,7 @@ public sealed class HybridAStar
         var best = new Dictionary<long, int> { [Key(start)] = 0 };
         var closed = new HashSet<long>();
         var open = new PriorityQueue<int, float>();
-        open.Enqueue(0, nodes[0].Around);
+        open.Enqueue(0, nodes[0].Around * _settings.EstimateWeight);
         int expanded = 0;
         while (open.TryDequeue(out int index, out _))
         {
@@ -83,7 +83,7 @@ public sealed class HybridAStar
                 float turning = TurningEstimate(node.Pose, targets);
                 if (turning > node.Around + 1e-3f)
                 {
-                    open.Enqueue(index, node.Cost + turning);
+                    open.Enqueue(index, node.Cost + turning * _settings.EstimateWeight);
                     continue;
                 }
             }
@@ -110,7 +110,7 @@ public sealed class HybridAStar
                 if (float.IsPositiveInfinity(around)) continue;
                 nodes.Add(new Node { Pose = pose, Cost = cost, Parent = index, Motion = m, Around = around });
                 best[k] = nodes.Count - 1;
-                open.Enqueue(nodes.Count - 1, cost + around);
+                open.Enqueue(nodes.Count - 1, cost + around * _settings.EstimateWeight);
             }
         }
         return Fail(PlanFailure.Exhausted, expanded);

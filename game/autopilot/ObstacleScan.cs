@@ -35,6 +35,8 @@ public sealed class ObstacleScan
         float cell = CellSize;
         double cells = Math.Ceiling((max.X - min.X) / cell) * Math.Ceiling((max.Y - min.Y) / cell);
         if (cells > MaxCells) cell *= (float)Math.Sqrt(cells / MaxCells) * 1.01f;
+        // Cells on a lattice fixed in the world, so that an obstacle is drawn the same whatever area is mapped.
+        min = new Vector2(MathF.Floor(min.X / cell) * cell, MathF.Floor(min.Y / cell) * cell);
         var map = ObstacleMap.Covering(min.X, min.Y, max.X, max.Y, cell);
         float low = GroundHeight + MinHeight, high = GroundHeight + MaxHeight;
         var points = new List<Vector3>();

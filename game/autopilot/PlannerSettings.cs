@@ -55,6 +55,13 @@ public sealed record PlannerSettings
     /// <summary>Whether the estimate also takes the Reeds–Shepp length (off: the grid distance alone).</summary>
     public bool TurningEstimate { get; init; } = true;
 
+    /// <summary>
+    /// The estimate of the way left counts this many times over: above 1 the search heads for the
+    /// goal rather than first trying everything cheaper than the hard last manoeuvres, at the price
+    /// of paths up to that factor longer than the best.
+    /// </summary>
+    public float EstimateWeight { get; init; } = 2f;
+
     /// <summary>Size of the cells of the obstacle-aware distance estimate.</summary>
     public float HeuristicCellSize { get; init; } = 0.3f;
 }
