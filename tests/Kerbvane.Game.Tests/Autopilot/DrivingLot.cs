@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Mathematics;
 using Kerbvane.Engine.Physics;
@@ -17,7 +18,10 @@ sealed class DrivingLot : IDisposable
 {
     public const float BoxWidth = 2.6f, BoxDepth = 5.5f;
 
-    public DrivingLot(bool semiAutomatic = false, bool kerbside = false)
+    /// <param name="semiAutomatic">Give the car semi-automatic gears.</param>
+    /// <param name="kerbside">The kerb and its gap instead of the garage box.</param>
+    /// <param name="template">A car template to drive instead of the code-built family car.</param>
+    public DrivingLot(bool semiAutomatic = false, bool kerbside = false, string? template = null)
     {
         Host = new TestHost(frameTime: 0.02f);
         var ground = new SceneObject("Ground");
@@ -37,7 +41,14 @@ sealed class DrivingLot : IDisposable
             Wall("Right", BoxWidth / 2f + 0.1f, -BoxDepth / 2f, 0.2f, BoxDepth);
         }
         Wall("Far side", 0, kerbside ? 8.25f : 7.25f, 40, 0.5f);
-        Car = CarFactory.Build(new CarSpec { Model = false, PlayerInput = true }, new Vector3(kerbside ? -12 : -9, 0, kerbside ? 4.5f : 3.5f), Rotation.Euler(0, 90, 0));
+        var start = new Vector3(kerbside ? -12 : -9, 0, kerbside ? 4.5f : 3.5f);
+        if (template is null) Car = CarFactory.Build(new CarSpec { Model = false, PlayerInput = true }, start, Rotation.Euler(0, 90, 0));
+        else
+        {
+            var copy = Templates.Get(template).Instantiate();
+            copy.Transform.SetPositionAndRotation(start, Rotation.Euler(0, 90, 0));
+            Car = copy.GetComponent<Car>()!;
+        }
         Car.SemiAutomatic = semiAutomatic;
         Car.Impact += (_, c, _) => Touches.Add(c.Collider.Name);
         Host.StepSeconds(1f);

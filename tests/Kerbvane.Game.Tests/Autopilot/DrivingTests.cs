@@ -46,10 +46,12 @@ public sealed class DrivingTests(ITestOutputHelper output)
         Assert.InRange(worst, 0f, 0.25f);
     }
 
-    [Fact]
-    public void The_autopilot_parks_between_two_cars_at_the_kerb()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("golf")]
+    public void The_autopilot_parks_between_two_cars_at_the_kerb(string? template)
     {
-        using var lot = new DrivingLot(kerbside: true);
+        using var lot = new DrivingLot(kerbside: true, template: template);
         var pilot = lot.Car.SceneObject.AddComponent<Kerbvane.Game.Autopilot.Autopilot>();
         bool parked = false;
         pilot.Parked += (_, _) => parked = true;
