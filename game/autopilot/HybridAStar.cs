@@ -18,6 +18,7 @@ public sealed class HybridAStar
     readonly PlannerSettings _settings;
     readonly float _radius;
     readonly Motion[] _primitives;
+    readonly List<Pose2> _shotPoses = [];
 
     public HybridAStar(ObstacleMap map, CarShape shape, PlannerSettings? settings = null)
     {
@@ -188,18 +189,31 @@ public sealed class HybridAStar
             float length = (float)word.Length * _radius;
             if (length >= bestLength) continue;
             var motions = Motion.Of(word, _radius).ToList();
-            var pose = from;
-            bool clear = true;
-            foreach (var m in motions)
-            {
-                if (!_check.IsFree(pose, m, _settings.CheckStep)) { clear = false; break; }
-                pose = m.From(pose);
-            }
-            if (!clear) continue;
+            if (!Clear(from, motions)) continue;
             bestShot = motions;
             bestLength = length;
         }
         return bestShot;
+    }
+
+    /// <summary>
+    /// Whether motions driven from a pose stay clear. The poses are checked from the far end back:
+    /// a finish into a tight spot mostly fails near the goal, so that is where to look first.
+    /// </summary>
+    bool Clear(Pose2 from, List<Motion> motions)
+    {
+        _shotPoses.Clear();
+        var pose = from;
+        foreach (var m in motions)
+        {
+            float length = MathF.Abs(m.Distance);
+            int n = Math.Max(1, (int)MathF.Ceiling(length / _settings.CheckStep));
+            for (int i = 1; i <= n; i++) _shotPoses.Add(Motion.Drive(pose, m.Curvature, m.Distance * i / n));
+            pose = m.From(pose);
+        }
+        for (int i = _shotPoses.Count - 1; i >= 0; i--)
+            if (!_check.IsFree(_shotPoses[i])) return false;
+        return true;
     }
 
     PlanResult Done(List<Node> nodes, int last, List<Motion> finish, int expanded, Stopwatch watch)

@@ -13,9 +13,24 @@ public static class ReedsShepp
     const double Eps = 1e-9;
     const double HalfPi = Math.PI / 2;
 
-    delegate int BaseWord(double x, double y, double phi, Span<ReedsSheppPiece> pieces);
+    delegate int BaseWord(in Goal g, Span<ReedsSheppPiece> pieces);
+
+    /// <summary>A goal (x, y, phi) with its heading's sine and cosine worked out once.</summary>
+    readonly struct Goal(double x, double y, double phi, double sin, double cos)
+    {
+        public readonly double X = x, Y = y, Phi = phi, Sin = sin, Cos = cos;
+    }
 
     static readonly BaseWord[] BaseWords = [LpSpLp, LpSpRp, LpRmL, LpRupLumRm, LpRumLumRp, LpRmSmLm, LpRmSmRm, LpRmSLmRp];
+
+    /// <summary>
+    /// Whether running a base word backwards gives words the other symmetries do not: the CSC, CCCC
+    /// and CCSCC words read the same backwards, so their four other symmetries already cover them.
+    /// </summary>
+    static readonly bool[] Backwards = [false, false, true, false, false, true, true, false];
+
+    /// <summary>Whether candidate <paramref name="index"/> (as <see cref="Evaluate"/> numbers them) is worth solving.</summary>
+    static bool Needed(int index) => index % 8 < 4 || Backwards[index / 8];
 
     /// <summary>The shortest path from <paramref name="from"/> to <paramref name="to"/>, in radii of <paramref name="radius"/>; null only if none was found (which does not happen for finite poses).</summary>
     public static ReedsSheppWord? Shortest(Pose2 from, Pose2 to, float radius)
@@ -36,11 +51,14 @@ public static class ReedsShepp
     {
         Span<ReedsSheppPiece> pieces = stackalloc ReedsSheppPiece[5];
         Span<ReedsSheppPiece> best = stackalloc ReedsSheppPiece[5];
+        Span<Goal> goals = stackalloc Goal[8];
+        Variants(x, y, phi, goals);
         int bestCount = 0;
         double bestLength = double.PositiveInfinity;
         for (int i = 0; i < BaseWords.Length * 8; i++)
         {
-            int n = Evaluate(i, x, y, phi, pieces);
+            if (!Needed(i)) continue;
+            int n = Evaluate(i, goals, pieces);
             if (n == 0) continue;
             double length = LengthOf(pieces[..n]);
             if (length >= bestLength || !Reaches(pieces[..n], x, y, phi)) continue;
@@ -55,10 +73,13 @@ public static class ReedsShepp
     public static double ShortestLength(double x, double y, double phi)
     {
         Span<ReedsSheppPiece> pieces = stackalloc ReedsSheppPiece[5];
+        Span<Goal> goals = stackalloc Goal[8];
+        Variants(x, y, phi, goals);
         double best = double.PositiveInfinity;
         for (int i = 0; i < BaseWords.Length * 8; i++)
         {
-            int n = Evaluate(i, x, y, phi, pieces);
+            if (!Needed(i)) continue;
+            int n = Evaluate(i, goals, pieces);
             if (n > 0) best = Math.Min(best, LengthOf(pieces[..n]));
         }
         return best;
@@ -68,9 +89,11 @@ public static class ReedsShepp
     public static IEnumerable<ReedsSheppWord> Candidates(double x, double y, double phi)
     {
         var pieces = new ReedsSheppPiece[5];
+        var goals = new Goal[8];
+        Variants(x, y, phi, goals);
         for (int i = 0; i < BaseWords.Length * 8; i++)
         {
-            int n = Evaluate(i, x, y, phi, pieces);
+            int n = Evaluate(i, goals, pieces);
             if (n > 0) yield return new ReedsSheppWord(pieces[..n]);
         }
     }
@@ -79,17 +102,12 @@ public static class ReedsShepp
     /// Candidate <paramref name="index"/>: base word index / 8 solved for the goal under the symmetries
     /// in index % 8 (bit 1 time flip, bit 2 reflection, bit 4 backwards), mapped back onto the goal.
     /// </summary>
-    static int Evaluate(int index, double x, double y, double phi, Span<ReedsSheppPiece> pieces)
+    static int Evaluate(int index, ReadOnlySpan<Goal> goals, Span<ReedsSheppPiece> pieces)
     {
         var word = BaseWords[index / 8];
         int variant = index % 8;
         bool flip = (variant & 1) != 0, reflect = (variant & 2) != 0, backwards = (variant & 4) != 0;
-        double gx = backwards ? x * Math.Cos(phi) + y * Math.Sin(phi) : x;
-        double gy = backwards ? x * Math.Sin(phi) - y * Math.Cos(phi) : y;
-        if (flip) gx = -gx;
-        if (reflect) gy = -gy;
-        double gphi = flip != reflect ? -phi : phi;
-        int n = word(gx, gy, gphi, pieces);
+        int n = word(in goals[variant], pieces);
         if (n == 0) return 0;
         if (backwards) pieces[..n].Reverse();
         for (int i = 0; i < n; i++)
@@ -98,6 +116,22 @@ public static class ReedsShepp
             pieces[i] = new ReedsSheppPiece(reflect ? Mirror(p.Steering) : p.Steering, flip ? -p.Length : p.Length);
         }
         return n;
+    }
+
+    /// <summary>The goal under each of the eight combinations of symmetries, in the order <see cref="Evaluate"/> numbers them.</summary>
+    static void Variants(double x, double y, double phi, Span<Goal> goals)
+    {
+        double sin = Math.Sin(phi), cos = Math.Cos(phi);
+        double xb = x * cos + y * sin, yb = x * sin - y * cos;
+        for (int variant = 0; variant < 8; variant++)
+        {
+            bool flip = (variant & 1) != 0, reflect = (variant & 2) != 0, backwards = (variant & 4) != 0;
+            double gx = backwards ? xb : x, gy = backwards ? yb : y;
+            if (flip) gx = -gx;
+            if (reflect) gy = -gy;
+            bool negate = flip != reflect;
+            goals[variant] = new Goal(gx, gy, negate ? -phi : phi, negate ? -sin : sin, cos);
+        }
     }
 
     static double LengthOf(ReadOnlySpan<ReedsSheppPiece> pieces)
@@ -132,7 +166,13 @@ public static class ReedsShepp
 
     static (double R, double Theta) Polar(double x, double y) => (Math.Sqrt(x * x + y * y), Math.Atan2(y, x));
 
-    static double Mod2Pi(double a) => Angles.Wrap(a);
+    /// <summary>The angle brought into (−π, π]; the formulas only ever give a few turns, so stepping is quicker than a remainder.</summary>
+    static double Mod2Pi(double a)
+    {
+        while (a > Math.PI) a -= 2 * Math.PI;
+        while (a <= -Math.PI) a += 2 * Math.PI;
+        return a;
+    }
 
     static int Put(Span<ReedsSheppPiece> pieces, params ReadOnlySpan<(Steering, double)> parts)
     {
@@ -141,18 +181,20 @@ public static class ReedsShepp
     }
 
     // CSC: arc, straight, arc in one direction.
-    static int LpSpLp(double x, double y, double phi, Span<ReedsSheppPiece> pieces)
+    static int LpSpLp(in Goal g, Span<ReedsSheppPiece> pieces)
     {
-        var (u, t) = Polar(x - Math.Sin(phi), y - 1 + Math.Cos(phi));
+        double x = g.X, y = g.Y, phi = g.Phi, sinPhi = g.Sin, cosPhi = g.Cos;
+        var (u, t) = Polar(x - sinPhi, y - 1 + cosPhi);
         if (t < -Eps) return 0;
         double v = Mod2Pi(phi - t);
         if (v < -Eps) return 0;
         return Put(pieces, (Steering.Left, t), (Steering.Straight, u), (Steering.Left, v));
     }
 
-    static int LpSpRp(double x, double y, double phi, Span<ReedsSheppPiece> pieces)
+    static int LpSpRp(in Goal g, Span<ReedsSheppPiece> pieces)
     {
-        var (r, t1) = Polar(x + Math.Sin(phi), y - 1 - Math.Cos(phi));
+        double x = g.X, y = g.Y, phi = g.Phi, sinPhi = g.Sin, cosPhi = g.Cos;
+        var (r, t1) = Polar(x + sinPhi, y - 1 - cosPhi);
         double r2 = r * r;
         if (r2 < 4) return 0;
         double u = Math.Sqrt(r2 - 4);
@@ -163,9 +205,10 @@ public static class ReedsShepp
     }
 
     // CCC: two arcs forward around one driven in reverse.
-    static int LpRmL(double x, double y, double phi, Span<ReedsSheppPiece> pieces)
+    static int LpRmL(in Goal g, Span<ReedsSheppPiece> pieces)
     {
-        var (r, theta) = Polar(x - Math.Sin(phi), y - 1 + Math.Cos(phi));
+        double x = g.X, y = g.Y, phi = g.Phi, sinPhi = g.Sin, cosPhi = g.Cos;
+        var (r, theta) = Polar(x - sinPhi, y - 1 + cosPhi);
         if (r > 4) return 0;
         double u = -2 * Math.Asin(r / 4);
         double t = Mod2Pi(theta + u / 2 + Math.PI);
@@ -188,9 +231,10 @@ public static class ReedsShepp
     }
 
     // CCCC: four arcs, two equal ones in the middle, with one cusp (L+R+L−R−) or two (L+R−L−R+).
-    static int LpRupLumRm(double x, double y, double phi, Span<ReedsSheppPiece> pieces)
+    static int LpRupLumRm(in Goal g, Span<ReedsSheppPiece> pieces)
     {
-        double xi = x + Math.Sin(phi), eta = y - 1 - Math.Cos(phi);
+        double x = g.X, y = g.Y, phi = g.Phi, sinPhi = g.Sin, cosPhi = g.Cos;
+        double xi = x + sinPhi, eta = y - 1 - cosPhi;
         double rho = (2 + Math.Sqrt(xi * xi + eta * eta)) / 4;
         if (rho > 1) return 0;
         double u = Math.Acos(rho);
@@ -199,9 +243,10 @@ public static class ReedsShepp
         return Put(pieces, (Steering.Left, t), (Steering.Right, u), (Steering.Left, -u), (Steering.Right, v));
     }
 
-    static int LpRumLumRp(double x, double y, double phi, Span<ReedsSheppPiece> pieces)
+    static int LpRumLumRp(in Goal g, Span<ReedsSheppPiece> pieces)
     {
-        double xi = x + Math.Sin(phi), eta = y - 1 - Math.Cos(phi);
+        double x = g.X, y = g.Y, phi = g.Phi, sinPhi = g.Sin, cosPhi = g.Cos;
+        double xi = x + sinPhi, eta = y - 1 - cosPhi;
         double rho = (20 - xi * xi - eta * eta) / 16;
         if (rho < 0 || rho > 1) return 0;
         double u = -Math.Acos(rho);
@@ -212,9 +257,10 @@ public static class ReedsShepp
     }
 
     // CCSC: a quarter turn in reverse before a reversed straight and arc.
-    static int LpRmSmLm(double x, double y, double phi, Span<ReedsSheppPiece> pieces)
+    static int LpRmSmLm(in Goal g, Span<ReedsSheppPiece> pieces)
     {
-        var (rho, theta) = Polar(x - Math.Sin(phi), y - 1 + Math.Cos(phi));
+        double x = g.X, y = g.Y, phi = g.Phi, sinPhi = g.Sin, cosPhi = g.Cos;
+        var (rho, theta) = Polar(x - sinPhi, y - 1 + cosPhi);
         if (rho < 2) return 0;
         double r = Math.Sqrt(rho * rho - 4);
         double u = 2 - r;
@@ -224,9 +270,10 @@ public static class ReedsShepp
         return Put(pieces, (Steering.Left, t), (Steering.Right, -HalfPi), (Steering.Straight, u), (Steering.Left, v));
     }
 
-    static int LpRmSmRm(double x, double y, double phi, Span<ReedsSheppPiece> pieces)
+    static int LpRmSmRm(in Goal g, Span<ReedsSheppPiece> pieces)
     {
-        double xi = x + Math.Sin(phi), eta = y - 1 - Math.Cos(phi);
+        double x = g.X, y = g.Y, phi = g.Phi, sinPhi = g.Sin, cosPhi = g.Cos;
+        double xi = x + sinPhi, eta = y - 1 - cosPhi;
         var (rho, theta) = Polar(-eta, xi);
         if (rho < 2) return 0;
         double t = theta;
@@ -237,11 +284,12 @@ public static class ReedsShepp
     }
 
     // CCSCC: quarter turns on both sides of a reversed straight.
-    static int LpRmSLmRp(double x, double y, double phi, Span<ReedsSheppPiece> pieces)
+    static int LpRmSLmRp(in Goal g, Span<ReedsSheppPiece> pieces)
     {
-        var (rho, _) = Polar(x + Math.Sin(phi), y - 1 - Math.Cos(phi));
+        double x = g.X, y = g.Y, phi = g.Phi, sinPhi = g.Sin, cosPhi = g.Cos;
+        var (rho, _) = Polar(x + sinPhi, y - 1 - cosPhi);
         if (rho < 2) return 0;
-        double xi = x + Math.Sin(phi), eta = y - 1 - Math.Cos(phi);
+        double xi = x + sinPhi, eta = y - 1 - cosPhi;
         double u = 4 - Math.Sqrt(rho * rho - 4);
         if (u > Eps) return 0;
         double t = Mod2Pi(Math.Atan2((4 - u) * xi - 2 * eta, -2 * xi + (u - 4) * eta));

@@ -31,6 +31,17 @@ public sealed class ReedsSheppTests
     }
 
     [Fact]
+    public void The_quick_length_skips_only_symmetries_that_add_no_shorter_word()
+    {
+        foreach (var (x, y, phi) in Goals(3000, 11))
+        {
+            double everyWord = ReedsShepp.Candidates(x, y, phi).Min(w => w.Length);
+            Assert.Equal(everyWord, ReedsShepp.ShortestLength(x, y, phi), 9);
+            Assert.Equal(everyWord, ReedsShepp.Shortest(x, y, phi)!.Length, 9);
+        }
+    }
+
+    [Fact]
     public void The_distance_is_the_same_both_ways_and_never_shorter_than_the_straight_line()
     {
         var random = new Random(3);
