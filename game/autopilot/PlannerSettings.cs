@@ -33,9 +33,9 @@ public sealed record PlannerSettings
     public float SteerChangeCost { get; init; } = 0.4f;
 
     /// <summary>Poses along every motion are checked at most this far apart.</summary>
-    public float CheckStep { get; init; } = 0.25f;
+    public float CheckStep { get; init; } = 0.15f;
 
-    /// <summary>The found path is sampled at most this far apart (and checked again at every sample).</summary>
+    /// <summary>The found path is sampled at most this far apart.</summary>
     public float SampleStep { get; init; } = 0.1f;
 
     /// <summary>A Reeds–Shepp shot to the goal is tried every this many expansions, and at every one within <see cref="ShotRange"/>.</summary>
