@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Physics;
@@ -11,7 +12,8 @@ namespace Kerbvane.Game.Autopilot;
 /// Drives the car on its object (or the one given) to a sequence of parking goals with the player's
 /// controls only: it maps the scene's obstacles, plans with <see cref="HybridAStar"/>, follows the
 /// plan with a <see cref="PathFollower"/>, and plans again when the car drifts, gets stuck, touches
-/// something or the current goal changes. The goal to drive to is the first of <see cref="Goals"/>
+/// something, sees something new in its way ahead, stops just outside the goal or the current goal
+/// changes. The goal to drive to is the first of <see cref="Goals"/>
 /// that says it is current. While it drives, the car's own player input components are switched
 /// off so the keyboard does not fight it; <see cref="Release"/> gives them back.
 /// </summary>
@@ -22,7 +24,11 @@ public sealed class Autopilot : Component
     /// <summary>The car to drive; the one on this object or above it when not set.</summary>
     public Car? Car;
 
+    /// <summary>Tuning of the planner and of the driver; set in code.</summary>
+    [ContentIgnore]
     public PlannerSettings Planner = new();
+
+    [ContentIgnore]
     public FollowerSettings Driver = new();
 
     /// <summary>
@@ -37,6 +43,9 @@ public sealed class Autopilot : Component
     /// <summary>How far around the car and the goal the obstacle map reaches.</summary>
     public float MapPadding = 25f;
 
+    /// <summary>How many times a car that came to rest just outside the goal plans again to put it right.</summary>
+    public int MaxCorrections = 3;
+
     /// <summary>Seconds to wait before planning again after a plan failed.</summary>
     public float RetrySeconds = 2f;
 
@@ -49,6 +58,7 @@ public sealed class Autopilot : Component
     bool _touched;
     bool _tookOver;
     int _sinceLook;
+    int _corrections;
     float _retryAt;
     float _blockedSince;
 
@@ -136,6 +146,7 @@ public sealed class Autopilot : Component
         {
             _target = current;
             _replan = true;
+            _corrections = 0;
         }
         if (_touched && _follower is { State: not FollowState.Arrived and not FollowState.Lost } f) f.GiveUp("touched an obstacle");
         _touched = false;
@@ -157,11 +168,16 @@ public sealed class Autopilot : Component
             return;
         }
         car.Input = _follower.Step(car, Time.DeltaTime);
-        if (_follower.State == FollowState.Arrived && State == AutopilotState.Driving)
+        if (_follower.State != FollowState.Arrived || State != AutopilotState.Driving) return;
+        if (!GoalRegion.Of(current).Accepts(Pose2.Of(car.Transform)) && _corrections < MaxCorrections)
         {
-            State = AutopilotState.Parked;
-            Parked?.Invoke(this, current);
+            // Came to rest just outside what the goal accepts: a short plan puts that right.
+            _corrections++;
+            _follower.GiveUp("at rest outside the goal");
+            return;
         }
+        State = AutopilotState.Parked;
+        Parked?.Invoke(this, current);
     }
 
     Car? FindCar() => Car != null ? Car : Car = GetComponent<Car>() ?? GetComponentInParent<Car>();
