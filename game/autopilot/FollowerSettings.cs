@@ -29,7 +29,7 @@ public sealed record FollowerSettings
     public float SteerLeadTime { get; init; } = 0.4f;
 
     /// <summary>Curves are driven slowly enough that the steering's lock exceeds what they need by this factor.</summary>
-    public float LockReserve { get; init; } = 1.06f;
+    public float LockReserve { get; init; } = 1.03f;
 
     /// <summary>A segment ends when the rear axle is this close to its end (or past it).</summary>
     public float EndTolerance { get; init; } = 0.05f;
