@@ -34,14 +34,6 @@ public sealed class FootprintCheck(ObstacleMap map, CarShape shape, float margin
         return true;
     }
 
-    /// <summary>Whether a whole path stays clear.</summary>
-    public bool IsFree(DrivePath path)
-    {
-        foreach (var p in path.AllPoints)
-            if (!IsFree(p.Pose)) return false;
-        return true;
-    }
-
     bool IsFree(Vector2 centre, Vector2 axis, float halfLength, float halfWidth)
     {
         float clearance = Map.Clearance(centre) - Margin;

@@ -46,10 +46,6 @@ public sealed class ObstacleMap
     public int Width { get; }
     public int Depth { get; }
 
-    public Vector2 Max => Origin + new Vector2(Width, Depth) * CellSize;
-
-    public int OccupiedCount => _occupied.Count(static o => o);
-
     public bool InGrid(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth;
 
     public (int X, int Z) CellOf(Vector2 point) =>

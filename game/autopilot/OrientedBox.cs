@@ -12,9 +12,6 @@ public readonly record struct OrientedBox(Vector2 Center, float HalfLength, floa
     public static OrientedBox FromMinMax(float minX, float minZ, float maxX, float maxZ) =>
         new(new Vector2((minX + maxX) / 2f, (minZ + maxZ) / 2f), MathF.Abs(maxX - minX) / 2f, MathF.Abs(maxZ - minZ) / 2f, 0f);
 
-    /// <summary>A box <paramref name="length"/> along a pose's facing and <paramref name="width"/> across, centred on the pose.</summary>
-    public static OrientedBox Around(Pose2 pose, float length, float width) => new(pose.Position, length / 2f, width / 2f, pose.Heading);
-
     public Vector2 Axis => new(MathF.Cos(Heading), MathF.Sin(Heading));
 
     public Vector2 Across => new(-MathF.Sin(Heading), MathF.Cos(Heading));

@@ -53,7 +53,6 @@ public sealed class PathFollower(DrivePath path, CarShape shape, FollowerSetting
     /// <summary>Why the follower gave up, while <see cref="State"/> is <see cref="FollowState.Lost"/>.</summary>
     public string? LostReason { get; private set; }
 
-    public int SegmentIndex => _segment;
     public PathSegment Segment => Path.Segments[_segment];
 
     /// <summary>Distance of the rear axle from the path's nearest sample, last step.</summary>

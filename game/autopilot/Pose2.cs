@@ -27,16 +27,10 @@ public readonly record struct Pose2(float X, float Z, float Heading)
 
     public static float YawFromHeading(float heading) => Engine.Mathematics.Rotation.Wrap360(90f - heading * 180f / MathF.PI);
 
-    /// <summary>The engine yaw in degrees, 0 to 360.</summary>
-    public float Yaw => YawFromHeading(Heading);
-
     public Vector2 Position => new(X, Z);
 
     /// <summary>Unit vector of the facing, as (x, z).</summary>
     public Vector2 Forward => new(MathF.Cos(Heading), MathF.Sin(Heading));
-
-    /// <summary>Unit vector to the left of the facing, as (x, z).</summary>
-    public Vector2 Left => new(-MathF.Sin(Heading), MathF.Cos(Heading));
 
     /// <summary>The point <paramref name="along"/> ahead and <paramref name="left"/> to the left of this pose.</summary>
     public Vector2 PointAt(float along, float left)
@@ -52,9 +46,6 @@ public readonly record struct Pose2(float X, float Z, float Heading)
         return new Pose2(p.X, p.Y, Heading);
     }
 
-    /// <summary>The same place facing the other way.</summary>
-    public Pose2 Flipped() => this with { Heading = Angles.Wrap(Heading + MathF.PI) };
-
     /// <summary>A world point in this pose's frame: (ahead, to the left).</summary>
     public Vector2 ToLocal(Vector2 world)
     {
@@ -62,9 +53,6 @@ public readonly record struct Pose2(float X, float Z, float Heading)
         float c = MathF.Cos(Heading), s = MathF.Sin(Heading);
         return new Vector2(dx * c + dz * s, -dx * s + dz * c);
     }
-
-    /// <summary>A world point on the ground at height <paramref name="y"/>.</summary>
-    public Vector3 ToWorld(float y) => new(X, y, Z);
 
     public float DistanceTo(Pose2 other) => Vector2.Distance(Position, other.Position);
 
