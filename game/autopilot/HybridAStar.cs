@@ -7,9 +7,10 @@ namespace Kerbvane.Game.Autopilot;
 /// Plans a drivable path for the car's rear axle with Hybrid A* (Dolgov, Thrun, Montemerlo and
 /// Diebel, 2008): a search over continuous poses kept one per position cell and heading bin, grown
 /// by short arcs forward and in reverse at a few steering values, costed for reversing, changing
-/// direction and steering, and guided by the larger of two estimates that never overstate much: the
-/// Reeds–Shepp length ignoring obstacles and the grid distance ignoring turning. Now and then (and
-/// always near the goal) it tries to finish with a Reeds–Shepp path straight onto a goal pose.
+/// direction and steering, and guided by the larger of two estimates of the way left: the
+/// Reeds–Shepp length ignoring obstacles and the grid distance ignoring turning, weighted by
+/// <see cref="PlannerSettings.EstimateWeight"/> so that the search heads for the goal. Now and then
+/// (and always near the goal) it tries to finish with a Reeds–Shepp path straight onto a goal pose.
 /// Failures come back as results, never as exceptions.
 /// </summary>
 public sealed class HybridAStar
