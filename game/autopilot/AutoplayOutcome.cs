@@ -3,20 +3,35 @@ using Newtonsoft.Json.Linq;
 
 namespace Kerbvane.Game.Autopilot;
 
-/// <summary>Why an autoplayed level was lost: the level's own two reasons, or the autopilot giving up.</summary>
+/// <summary>Why an autoplayed level was lost.</summary>
 public enum AutoplayLoss
 {
-    collide,
-    timesup,
-    stuck,
+    /// <summary>The lives ran out on collisions.</summary>
+    Collide,
+
+    /// <summary>The countdown ran out.</summary>
+    TimesUp,
+
+    /// <summary>The autopilot found no way on.</summary>
+    Stuck,
 }
 
 /// <summary>
 /// How an autoplayed level ended, written as one JSON line such as
-/// {"level":"st1","result":"won","seconds":41.2,"livesLost":0,"stops":3}; a loss adds "reason".
+/// {"level":"st1","result":"won","seconds":41.2,"livesLost":0,"stops":3}; a loss adds "reason"
+/// ("collide", "timesup" or "stuck"). The process exits with <see cref="ExitCode"/>.
 /// </summary>
 public sealed record AutoplayOutcome(string Level, bool Won, float Seconds, int LivesLost, int Stops, AutoplayLoss? Reason = null)
 {
+    static readonly Dictionary<AutoplayLoss, string> ReasonNames = new()
+    {
+        [AutoplayLoss.Collide] = "collide",
+        [AutoplayLoss.TimesUp] = "timesup",
+        [AutoplayLoss.Stuck] = "stuck",
+    };
+
+    public int ExitCode => Won ? 0 : 1;
+
     public string ToJsonLine()
     {
         var json = new JObject
@@ -27,7 +42,7 @@ public sealed record AutoplayOutcome(string Level, bool Won, float Seconds, int 
             ["livesLost"] = LivesLost,
             ["stops"] = Stops,
         };
-        if (!Won) json["reason"] = (Reason ?? AutoplayLoss.stuck).ToString();
+        if (!Won) json["reason"] = ReasonNames[Reason ?? AutoplayLoss.Stuck];
         return json.ToString(Formatting.None);
     }
 
@@ -39,7 +54,12 @@ public sealed record AutoplayOutcome(string Level, bool Won, float Seconds, int 
             var json = JObject.Parse(line);
             string result = (string?)json["result"] ?? throw new FormatException("no result");
             if (result is not ("won" or "lost")) throw new FormatException($"result '{result}' is neither won nor lost");
-            AutoplayLoss? reason = json["reason"] is { } r ? Enum.Parse<AutoplayLoss>((string)r!) : null;
+            AutoplayLoss? reason = null;
+            if (json["reason"] is { } r)
+            {
+                string name = (string?)r ?? "";
+                reason = ReasonNames.FirstOrDefault(p => p.Value == name) is { Value: not null } found ? found.Key : throw new FormatException($"unknown reason '{name}'");
+            }
             return new AutoplayOutcome(
                 (string?)json["level"] ?? throw new FormatException("no level"),
                 result == "won",

@@ -8,19 +8,21 @@ public sealed class AutoplayOutcomeTests
     public static TheoryData<AutoplayOutcome, string> Lines => new()
     {
         { new("st1", true, 41.23f, 0, 3), """{"level":"st1","result":"won","seconds":41.2,"livesLost":0,"stops":3}""" },
-        { new("ti2", false, 60f, 1, 2, AutoplayLoss.timesup), """{"level":"ti2","result":"lost","seconds":60.0,"livesLost":1,"stops":2,"reason":"timesup"}""" },
-        { new("co1", false, 12.96f, 3, 0, AutoplayLoss.collide), """{"level":"co1","result":"lost","seconds":13.0,"livesLost":3,"stops":0,"reason":"collide"}""" },
+        { new("ti2", false, 60f, 1, 2, AutoplayLoss.TimesUp), """{"level":"ti2","result":"lost","seconds":60.0,"livesLost":1,"stops":2,"reason":"timesup"}""" },
+        { new("co1", false, 12.96f, 3, 0, AutoplayLoss.Collide), """{"level":"co1","result":"lost","seconds":13.0,"livesLost":3,"stops":0,"reason":"collide"}""" },
         { new("ha2", false, 5f, 0, 1), """{"level":"ha2","result":"lost","seconds":5.0,"livesLost":0,"stops":1,"reason":"stuck"}""" },
     };
 
     [Theory]
     [MemberData(nameof(Lines))]
-    public void An_outcome_is_one_json_line_that_reads_back(AutoplayOutcome outcome, string line)
+    public void An_outcome_is_one_json_line_in_any_culture_that_reads_back(AutoplayOutcome outcome, string line)
     {
+        using var culture = new CultureScope("tr-TR");
         Assert.Equal(line, outcome.ToJsonLine());
+        Assert.Equal(outcome.Won ? 0 : 1, outcome.ExitCode);
         var back = AutoplayOutcome.Parse(line);
         Assert.Equal((outcome.Level, outcome.Won, outcome.LivesLost, outcome.Stops), (back.Level, back.Won, back.LivesLost, back.Stops));
-        Assert.Equal(outcome.Won ? null : outcome.Reason ?? AutoplayLoss.stuck, back.Reason);
+        Assert.Equal(outcome.Won ? null : outcome.Reason ?? AutoplayLoss.Stuck, back.Reason);
     }
 
     [Theory]

@@ -1,0 +1,295 @@
+using System.Numerics;
+using Kerbvane.Engine.Content;
+using Kerbvane.Engine.Core;
+using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.Physics;
+using Kerbvane.Engine.Timing;
+using Kerbvane.Vehicle;
+
+namespace Kerbvane.Game.Autopilot;
+
+/// <summary>
+/// Drives the car on its object (or the one given) to a sequence of parking goals with the player's
+/// controls only: it maps the scene's obstacles, plans with <see cref="HybridAStar"/>, follows the
+/// plan with a <see cref="PathFollower"/>, and plans again when the car drifts, gets stuck, touches
+/// something, sees something new in its way ahead, stops just outside the goal or the current goal
+/// changes. The goal to drive to is the first of <see cref="Goals"/>
+/// that says it is current. While it drives, the car's own player input components are switched
+/// off so the keyboard does not fight it; <see cref="Release"/> gives them back.
+/// </summary>
+public sealed class Autopilot : Component
+{
+    const string LogTag = "[AUTOPILOT] ";
+
+    /// <summary>The car to drive; the one on this object or above it when not set.</summary>
+    public Car? Car;
+
+    /// <summary>Tuning of the planner and of the driver; set in code.</summary>
+    [ContentIgnore]
+    public PlannerSettings Planner = new();
+
+    [ContentIgnore]
+    public FollowerSettings Driver = new();
+
+    /// <summary>
+    /// Turns this much wider than the car's tightest are tried first, with a tenth of the node
+    /// budget: they can be driven briskly. Only if that fails does the plan use <see cref="Planner"/>'s own.
+    /// </summary>
+    public float WideTurnFactor = 1.3f;
+
+    /// <summary>How far ahead on its path the car looks for something new in its way (a car pulled in, a dropped box).</summary>
+    public float LookAhead = 4f;
+
+    /// <summary>How far around the car and the goal the obstacle map reaches.</summary>
+    public float MapPadding = 25f;
+
+    /// <summary>How many times a car that came to rest just outside the goal plans again to put it right.</summary>
+    public int MaxCorrections = 3;
+
+    /// <summary>Seconds to wait before planning again after a plan failed.</summary>
+    public float RetrySeconds = 2f;
+
+    readonly List<IParkingGoal> _goals = [];
+    readonly List<PlayerCarInput> _silenced = [];
+    IParkingGoal? _target;
+    PathFollower? _follower;
+    CarShape? _shape;
+    bool _replan;
+    bool _touched;
+    bool _tookOver;
+    int _sinceLook;
+    int _corrections;
+    float _retryAt;
+    float _blockedSince;
+
+    public IReadOnlyList<IParkingGoal> Goals => _goals;
+
+    public AutopilotState State { get; private set; }
+
+    /// <summary>The goal being driven to.</summary>
+    public IParkingGoal? Target => _target;
+
+    /// <summary>The plan being followed.</summary>
+    public DrivePath? Path => _follower?.Path;
+
+    public PathFollower? Follower => _follower;
+
+    /// <summary>The last planning attempt.</summary>
+    public PlanResult? LastPlan { get; private set; }
+
+    /// <summary>The obstacle map of the last plan.</summary>
+    public ObstacleMap? Map { get; private set; }
+
+    /// <summary>Plans made so far, including failed ones and replans.</summary>
+    public int PlanCount { get; private set; }
+
+    /// <summary>Seconds of game time the autopilot has been <see cref="AutopilotState.Blocked"/>; 0 while it is not.</summary>
+    public float BlockedSeconds => State == AutopilotState.Blocked ? Time.GameTime - _blockedSince : 0f;
+
+    /// <summary>Collisions of the car while the autopilot drove.</summary>
+    public int Touches { get; private set; }
+
+    /// <summary>Raised after every planning attempt.</summary>
+    public event Action<Autopilot, PlanResult>? Planned;
+
+    /// <summary>Raised when the car has come to rest in a goal.</summary>
+    public event Action<Autopilot, IParkingGoal>? Parked;
+
+    /// <summary>
+    /// Drives to these goals from now on, each while it is current, taking over the car: it is made
+    /// player-controlled now (the autopilot drives as the player would), and its player input is
+    /// silenced. Whenever something else takes control away from the player, the autopilot waits.
+    /// </summary>
+    public void Drive(IEnumerable<IParkingGoal> goals)
+    {
+        _goals.Clear();
+        _goals.AddRange(goals);
+        if (FindCar() is { } car) car.PlayerControlled = true;
+        GoalChanged();
+    }
+
+    /// <summary>Plans again at the next step: the current goal, or the obstacles, changed.</summary>
+    public void GoalChanged() => _replan = true;
+
+    /// <summary>Stops driving and gives the car back to the player.</summary>
+    public void Release()
+    {
+        _goals.Clear();
+        _target = null;
+        _follower = null;
+        State = AutopilotState.Idle;
+        if (FindCar() is { } car) car.Input = DriverInput.None;
+        foreach (var input in _silenced)
+            if (input != null) input.Enabled = true;
+        _silenced.Clear();
+        if (_tookOver && Car != null) Car.Impact -= OnImpact;
+        _tookOver = false;
+    }
+
+    protected override void OnDisabled() => Release();
+
+    protected override void OnPhysicsStep()
+    {
+        if (FindCar() is not { } car || _goals.Count == 0) return;
+        TakeOver(car);
+        if (!car.PlayerControlled) return;
+        var current = _goals.FirstOrDefault(g => g.IsCurrent);
+        if (current is null)
+        {
+            _target = null;
+            _follower = null;
+            State = AutopilotState.Idle;
+            car.Input = new DriverInput { Handbrake = true };
+            return;
+        }
+        if (!ReferenceEquals(current, _target))
+        {
+            _target = current;
+            _replan = true;
+            _corrections = 0;
+        }
+        if (_touched && _follower is { State: not FollowState.Arrived and not FollowState.Lost } f) f.GiveUp("touched an obstacle");
+        _touched = false;
+        if (_follower is { State: FollowState.Driving } ahead && ++_sinceLook >= 5)
+        {
+            _sinceLook = 0;
+            if (Blocker(car, ahead) is { } blocker) ahead.GiveUp($"'{blocker.Name}' is in the way");
+        }
+        if (_follower is { State: FollowState.Lost } lost && MathF.Abs(car.ForwardSpeed) < Driver.StandstillSpeed)
+        {
+            Log.Info(LogTag + "Planning again: " + lost.LostReason, this);
+            _replan = true;
+        }
+        if (_replan && (State != AutopilotState.Blocked || Time.GameTime >= _retryAt) && MathF.Abs(car.ForwardSpeed) < 0.2f) Plan(car);
+
+        if (_follower is null)
+        {
+            car.Input = new DriverInput { Handbrake = true };
+            return;
+        }
+        car.Input = _follower.Step(car, Time.DeltaTime);
+        if (_follower.State != FollowState.Arrived || State != AutopilotState.Driving) return;
+        if (!GoalRegion.Of(current).Accepts(Pose2.Of(car.Transform)) && _corrections < MaxCorrections)
+        {
+            // Came to rest just outside what the goal accepts: a short plan puts that right.
+            _corrections++;
+            _follower.GiveUp("at rest outside the goal");
+            return;
+        }
+        State = AutopilotState.Parked;
+        Parked?.Invoke(this, current);
+    }
+
+    Car? FindCar() => Car != null ? Car : Car = GetComponent<Car>() ?? GetComponentInParent<Car>();
+
+    void TakeOver(Car car)
+    {
+        if (_tookOver) return;
+        _tookOver = true;
+        foreach (var input in car.GetComponentsInChildren<PlayerCarInput>())
+        {
+            if (!input.Enabled) continue;
+            input.Enabled = false;
+            _silenced.Add(input);
+        }
+        car.Impact -= OnImpact;
+        car.Impact += OnImpact;
+    }
+
+    void OnImpact(Car car, Collision collision, float strength)
+    {
+        if (State == AutopilotState.Idle) return;
+        Touches++;
+        _touched = true;
+    }
+
+    void Plan(Car car)
+    {
+        _replan = false;
+        var goal = GoalRegion.Of(_target!);
+        _shape ??= CarShape.Of(car);
+        var origin = Pose2.Of(car.Transform);
+        var map = BuildMap(car, origin, goal);
+        Map = map;
+        var wide = Planner with { TurnRadiusFactor = MathF.Max(WideTurnFactor, Planner.TurnRadiusFactor), MaxNodes = Planner.MaxNodes / 10 };
+        var result = new HybridAStar(map, _shape, wide).Plan(origin, goal);
+        if (!result.Found && result.Failure is PlanFailure.NodeBudget or PlanFailure.Exhausted or PlanFailure.TimeBudget)
+            result = new HybridAStar(map, _shape, Planner).Plan(origin, goal);
+        if (result.Failure == PlanFailure.StartBlocked)
+        {
+            // Pressed against something: first get clear with a thinner margin.
+            var tight = Planner with { Margin = Math.Min(0.05f, Planner.Margin) };
+            result = new HybridAStar(map, _shape, tight).Plan(origin, goal);
+            if (result.Failure == PlanFailure.StartBlocked && Escape(map, origin) is { } away) result = away;
+        }
+        PlanCount++;
+        LastPlan = result;
+        Planned?.Invoke(this, result);
+        if (result.Path is { } path)
+        {
+            _follower = new PathFollower(path, _shape, Driver) { EndSpeedLimit = _target!.SpeedLimit };
+            State = AutopilotState.Driving;
+            return;
+        }
+        Log.Warning(LogTag + $"No way to the goal at {goal.Centre}: {result}", this);
+        _follower = null;
+        if (State != AutopilotState.Blocked) _blockedSince = Time.GameTime;
+        State = AutopilotState.Blocked;
+        _retryAt = Time.GameTime + RetrySeconds;
+        _replan = true;
+    }
+
+    /// <summary>A solid collider of the scene in the car's body's way over the next <see cref="LookAhead"/> metres, if any.</summary>
+    Collider? Blocker(Car car, PathFollower follower)
+    {
+        var shape = _shape!;
+        float ground = car.Transform.Position.Y;
+        var scan = new ObstacleScan { Car = car };
+        float low = ground + scan.MinHeight + 0.05f, high = ground + scan.MaxHeight;
+        int layer = car.SceneObject.Layer;
+        foreach (var pose in follower.Ahead(LookAhead, 0.5f))
+        {
+            var box = shape.Footprint(pose);
+            var centre = new Vector3(box.Center.X, (low + high) / 2f, box.Center.Y);
+            var half = new Vector3(box.HalfWidth, (high - low) / 2f, box.HalfLength);
+            foreach (var c in Physics.OverlapBox(centre, half, Engine.Mathematics.Rotation.Euler(0f, Pose2.YawFromHeading(box.Heading), 0f)))
+            {
+                if (c.Transform.IsChildOf(car.Transform) || (car.Body is { } body && c.AttachedRigidbody == body)) continue;
+                if (Physics.GetIgnoreLayerCollision(layer, c.SceneObject.Layer)) continue;
+                return c;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// A short move that takes a car pressed against something clear of it: straight or at full lock,
+    /// forward or back, to the first pose that is clear again (the way there starts in contact, so it
+    /// is not checked); null when none is.
+    /// </summary>
+    PlanResult? Escape(ObstacleMap map, Pose2 origin)
+    {
+        var rear = _shape!.RearAxleOf(origin);
+        var clear = new FootprintCheck(map, _shape, 0.05f);
+        float k = 1f / (_shape.MinTurnRadius * Planner.TurnRadiusFactor);
+        foreach (float distance in (ReadOnlySpan<float>)[0.5f, -0.5f, 1f, -1f])
+        {
+            foreach (float curvature in (ReadOnlySpan<float>)[0f, k, -k])
+            {
+                var move = new Motion(curvature, distance);
+                if (!clear.IsFree(move.From(rear))) continue;
+                Log.Info(LogTag + $"Backing off an obstacle by {distance} m.", this);
+                return new PlanResult(DrivePath.FromMotions(rear, [move]), PlanFailure.None, 0, 0);
+            }
+        }
+        return null;
+    }
+
+    ObstacleMap BuildMap(Car car, Pose2 origin, GoalRegion goal)
+    {
+        var min = Vector2.Min(origin.Position, goal.Centre) - new Vector2(MapPadding);
+        var max = Vector2.Max(origin.Position, goal.Centre) + new Vector2(MapPadding);
+        var scan = new ObstacleScan { Car = car, GroundHeight = car.Transform.Position.Y };
+        return scan.Build(min, max);
+    }
+}
