@@ -16,6 +16,9 @@ public sealed record CommandLine
     /// <summary>A level to open at start instead of the start scene, as the menu would open it.</summary>
     public string? Level { get; init; }
 
+    /// <summary>Open this level and let the autopilot play it; the run ends with the outcome.</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>Reads the arguments; throws <see cref="CommandLineException"/> with a one-line message on a bad one.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -38,11 +41,14 @@ public sealed record CommandLine
                 "--seed" => result with { Seed = Int(arg, Value()) },
                 "--screenshot" => result with { Screenshot = NonEmpty(arg, Value()) },
                 "--level" => result with { Level = KnownLevel(arg, Value()) },
-                _ => throw new CommandLineException($"unknown option '{arg}' (options: --headless, --frames N, --scene NAME, --level ID, --data-dir DIR, --seed N, --screenshot FILE)"),
+                "--autoplay" => result with { Level = KnownLevel(arg, Value()), Autoplay = true },
+                _ => throw new CommandLineException($"unknown option '{arg}' (options: --headless, --frames N, --scene NAME, --level ID, --autoplay ID, --data-dir DIR, --seed N, --screenshot FILE)"),
             };
         }
         if (result.Level is not null && result.Scene is not null)
             throw new CommandLineException("--level and --scene each choose the first scene; give only one");
+        if (result.Autoplay && args.Count(a => a is "--level" or "--autoplay") > 1)
+            throw new CommandLineException("--autoplay opens its own level; give only one of --level and --autoplay");
         return result;
     }
 

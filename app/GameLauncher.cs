@@ -7,6 +7,8 @@ using Kerbvane.Engine.Rendering;
 using Kerbvane.Engine.Rendering.Backend;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Timing;
+using Kerbvane.Engine.Core;
+using Kerbvane.Game.Autopilot;
 using Kerbvane.Game.Garage;
 using Kerbvane.Game.Levels;
 
@@ -38,6 +40,7 @@ public static class GameLauncher
         if (window is not null) host.AddModule(new RenderModule(new RaylibRenderBackend()));
         CarLineupScene.Register(host.Scenes);
         if (!LoadStartScene(host, options)) return 1;
+        var autoplay = options.Autoplay ? StartAutoplay() : null;
         if (window is null)
         {
             if (options.Screenshot is not null) Log.Warning("--screenshot needs a window; no picture is taken in a headless run.");
@@ -52,7 +55,24 @@ public static class GameLauncher
         }
         host.NotifyQuit();
         Log.Info("Kerbvane 2 stopped.");
-        return 0;
+        return autoplay is null ? 0 : Report(autoplay);
+    }
+
+    /// <summary>Lets the autopilot play the level just opened; the run ends when the level does.</summary>
+    static LevelAutoplay StartAutoplay()
+    {
+        var autoplay = new SceneObject("Autoplay").AddComponent<LevelAutoplay>();
+        autoplay.Finished += _ => Application.Quit();
+        return autoplay;
+    }
+
+    /// <summary>Prints the outcome line (a run cut short counts as stuck) and gives its exit code.</summary>
+    static int Report(LevelAutoplay autoplay)
+    {
+        if (autoplay.Outcome is null) autoplay.GiveUp();
+        var outcome = autoplay.Outcome!;
+        Console.Out.WriteLine(outcome.ToJsonLine());
+        return outcome.ExitCode;
     }
 
     /// <summary>Loads the chosen level or scene, or build number 0; a bad content file or scene name is one error line, not a crash.</summary>

@@ -36,8 +36,10 @@ public sealed partial class GameHost : IDisposable
         Destroyer = new Destroyer(this);
         OpenLogSinks(options);
         Prefs = options.DataDirectory is null ? new PreferenceStore() : PreferenceStore.Open(System.IO.Path.Combine(options.DataDirectory, "prefs.json"));
-        if (options.Seed is int seed) GameRandom.Seed(seed);
-        else GameRandom.Reseed();
+        // An unseeded run still picks and logs its seed, so whatever it did can be played again with --seed.
+        int seed = options.Seed ?? Random.Shared.Next();
+        GameRandom.Seed(seed);
+        if (options.Seed is null) Log.Info($"Random seed {seed}");
     }
 
     /// <summary>The running host.</summary>

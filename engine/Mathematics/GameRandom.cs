@@ -7,8 +7,6 @@ public static class GameRandom
 
     public static void Seed(int seed) => _random = new Random(seed);
 
-    public static void Reseed() => _random = new Random();
-
     /// <summary>An integer in [minInclusive, maxExclusive).</summary>
     public static int Range(int minInclusive, int maxExclusive) =>
         maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);

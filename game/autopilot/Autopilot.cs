@@ -3,6 +3,7 @@ using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Physics;
+using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Timing;
 using Kerbvane.Vehicle;
 
@@ -50,7 +51,7 @@ public sealed class Autopilot : Component
     public float RetrySeconds = 2f;
 
     readonly List<IParkingGoal> _goals = [];
-    readonly List<PlayerCarInput> _silenced = [];
+    readonly List<Component> _silenced = [];
     IParkingGoal? _target;
     PathFollower? _follower;
     CarShape? _shape;
@@ -186,7 +187,9 @@ public sealed class Autopilot : Component
     {
         if (_tookOver) return;
         _tookOver = true;
-        foreach (var input in car.GetComponentsInChildren<PlayerCarInput>())
+        // The keyboard and the on-screen buttons would otherwise write the car's input too.
+        IEnumerable<Component> controls = [.. car.GetComponentsInChildren<PlayerCarInput>(), .. SceneSearch.FindComponents<DrivingButtons>().Where(b => b.Car == car)];
+        foreach (var input in controls)
         {
             if (!input.Enabled) continue;
             input.Enabled = false;

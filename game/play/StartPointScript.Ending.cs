@@ -31,6 +31,7 @@ public sealed partial class StartPointScript
     {
         // A won level stays won, whatever the car hits while it rolls out.
         if (won) return;
+        LevelLost?.Invoke(reason);
         CancelInvoke(nameof(TimeOut));
         var body = BusCar?.Body;
         if (body != null) body.Velocity = Vector3.Zero;

@@ -50,6 +50,7 @@ public sealed partial class StartPointScript
     public void NextStop(BusStopScript stop, BusStopAreaScript area)
     {
         if (won || stop.id != busStopIndex) return;
+        StopReached?.Invoke(stop);
         if (isFreeMap)
         {
             PayFreeMapStop();

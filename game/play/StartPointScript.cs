@@ -74,6 +74,12 @@ public sealed partial class StartPointScript : Component
     /// <summary>The level was won (by the last stop or by skipping); it stays won.</summary>
     public bool Won => won;
 
+    /// <summary>Raised when the car has parked in the current stop, before the level moves on or is won.</summary>
+    public event Action<BusStopScript>? StopReached;
+
+    /// <summary>Raised as a loss begins.</summary>
+    public event Action<Reason>? LevelLost;
+
     static Database Db => Database.Instance;
 
     Car? BusCar => bus != null ? bus.GetComponent<Car>() : null;

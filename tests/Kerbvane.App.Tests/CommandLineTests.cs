@@ -10,6 +10,7 @@ public sealed class CommandLineTests
         var c = CommandLine.Parse(["--headless", "--frames", "300", "--scene", "0-MENU", "--data-dir", "d", "--seed", "-4", "--screenshot", "a.png"]);
         Assert.Equal(new CommandLine { Headless = true, Frames = 300, Scene = "0-MENU", DataDirectory = "d", Seed = -4, Screenshot = "a.png" }, c);
         Assert.Equal("FunMap4", CommandLine.Parse(["--level", "FunMap4"]).Level);
+        Assert.Equal(new CommandLine { Headless = true, Level = "ha2", Autoplay = true }, CommandLine.Parse(["--headless", "--autoplay", "ha2"]));
     }
 
     [Theory]
@@ -22,6 +23,8 @@ public sealed class CommandLineTests
     [InlineData("--level st99", "--level expects a level such as st1, ti3, fr1 or FunMap1, got 'st99'")]
     [InlineData("--level ST1", "--level expects a level")]
     [InlineData("--level st1 --scene 0-MENU", "--level and --scene each choose the first scene")]
+    [InlineData("--autoplay st1 --level st2", "--autoplay opens its own level")]
+    [InlineData("--autoplay nowhere", "--autoplay expects a level")]
     public void Bad_options_give_one_line_naming_the_problem(string line, string expected)
     {
         var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(line.Split(' ')));

@@ -5,6 +5,7 @@ using Kerbvane.Engine.Storage;
 using Kerbvane.Engine.Timing;
 using Kerbvane.Engine.UI;
 using Kerbvane.Engine.UI.Loading;
+using Kerbvane.Game.Autopilot;
 using Kerbvane.Game.Levels;
 using Kerbvane.Game.Play;
 using Kerbvane.Game.State;
@@ -55,6 +56,26 @@ public sealed class LevelPlayEndToEndTests : LevelSceneTest
 
     static bool IsParkedCar(SceneObject? o) =>
         o is not null && (o.Name.StartsWith("parked_", StringComparison.Ordinal) || o.Transform.Parent?.SceneObject.Name.StartsWith("parked_", StringComparison.Ordinal) == true);
+
+    /// <summary>The autopilot drives st2 through the car's controls: each stop it parks in hands on to the next, and the last wins.</summary>
+    [Fact]
+    public void Parking_in_the_first_stop_switches_on_the_next_and_parking_in_the_last_wins()
+    {
+        var controller = Open("st2");
+        var stops = controller.busStops;
+        var autoplay = new SceneObject("Autoplay").AddComponent<LevelAutoplay>();
+        var seen = new List<(int Index, bool FirstOn, bool SecondOn)>();
+        controller.StopReached += _ => Host.Host.MainThread.Post(() => seen.Add((controller.BusStopIndex, stops[0].ActiveSelf, stops[1].ActiveSelf)));
+
+        Assert.True(Host.StepUntil(() => autoplay.Outcome is not null, 60 * 120), "the level did not end in two minutes");
+
+        Assert.True(autoplay.Outcome!.Won, autoplay.Outcome.ToJsonLine());
+        Assert.Equal((1, false, true), seen[0]);
+        Assert.True(controller.Won);
+        Assert.Equal(0, autoplay.Outcome.LivesLost);
+        Assert.Equal(2, autoplay.Outcome.Stops);
+        Assert.True(Screen("Win Screen").ActiveSelf);
+    }
 
     [Fact]
     public void A_crash_into_a_parked_car_after_the_grace_time_costs_a_life_and_the_display_shows_it()
