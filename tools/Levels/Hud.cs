@@ -27,6 +27,9 @@ internal static class Hud
             .Add(Ui.Label("Time", Place.Fill(), "0:00", 60, Accent, bold: true).Id(SharedIds.Timer));
         yield return Ui.Panel("Brief", Place.At(0.5f, 1, 0, -140, 1300, 70), Chip, 35).Id(SharedIds.BriefPanel).Inactive()
             .Add(Ui.Label("Text", Place.Fill(), "", 34, Ui.White, bold: true).Id(SharedIds.BriefText));
+        // Shown instead of the brief while the autopilot plays a level the player chose to watch.
+        yield return Ui.Panel("Demo Banner", Place.At(0.5f, 1, 0, -140, 900, 70), Chip, 35).Id(SharedIds.DemoBanner).Inactive()
+            .Add(Ui.Label("Text", Place.Fill(), "AUTOPILOT DEMO: WATCH HOW IT IS PARKED", 34, Accent, bold: true));
         yield return Ui.Button("Pause Button", Place.At(1, 1, -30, -30, 110, 110, 1, 1), "II", "#33415A", [Loader("Pause"), Ui.Show(SharedIds.PausePanel, true)], 48, 55, id: "pause");
         yield return Ui.Button("Seat Belt", Place.At(1, 1, -30, -160, 230, 90, 1, 1), "SEAT BELT", "#2D6CDF", [Ui.Call("seatbelt", "SeatBeltCheck", "FastenSeatBelt")], 30, id: "seatbelt")
             .Component("SeatBeltCheck");

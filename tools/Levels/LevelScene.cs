@@ -47,6 +47,7 @@ internal static class LevelScene
                 ["ParkedCars"] = new JArray(Parked.Cars.Select(c => new JObject { ["template"] = Parked.TemplateName(c.Car) })),
             }).Json,
             selector.Json,
+            new Node("Demo").Component("LevelDemo", new JObject { ["banner"] = Ui.Ref(SharedIds.DemoBanner) }).Json,
         };
         foreach (var sound in Sounds()) objects.Add(sound.Json);
         return new JObject { ["objects"] = objects };

@@ -24,4 +24,5 @@ internal static class SharedIds
     public const string LevelLoader = "levelloader";
     public const string WinSound = "winsound";
     public const string Levels = "levels";
+    public const string DemoBanner = "demobanner";
 }

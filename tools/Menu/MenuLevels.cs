@@ -66,7 +66,16 @@ internal static class MenuLevels
     static Node ListPanel(Mode mode) =>
         Ui.Rect(mode.Title + " Levels", Place.Fill()).Id(mode.Id).Inactive()
             .Component("Image", new JObject { ["Sprite"] = Ui.Gradient("#1D2A3D", "#0A0F18"), ["Color"] = "#FFFFFF" })
-            .Add(Header(mode.Title + " MODE", mode.GoldId, mode.PearlId, [Ui.Show(mode.Id, false)]));
+            .Add(Header(mode.Title + " MODE", mode.GoldId, mode.PearlId, [Ui.Show(mode.Id, false)]).Add(WatchButton(mode)));
+
+    /// <summary>Turns on watching: the next level opened from the list is played by the autopilot.</summary>
+    static Node WatchButton(Mode mode)
+    {
+        string id = mode.Id + "watch", captionId = id + "caption";
+        return Ui.Button("Watch", Place.At(1, 0.5f, -760, 0, 320, 84, 1, 0.5f), "", "#5A3FA0", [Ui.Call(id, "WatchToggle", "Toggle")], id: id)
+            .Component("WatchToggle", new JObject { ["caption"] = Ui.Ref(captionId, "Text") })
+            .Add(Ui.Label("Caption", Place.Fill(), "WATCH", 34, bold: true).Id(captionId));
+    }
 
     static Node LevelList(Mode mode)
     {

@@ -1,0 +1,60 @@
+using Kerbvane.Engine.Core;
+using Kerbvane.Engine.Scenes;
+using Kerbvane.Engine.UI;
+using Kerbvane.Engine.UI.Loading;
+using Kerbvane.Game.Autopilot;
+using Kerbvane.Game.Levels;
+using Kerbvane.Game.State;
+using Kerbvane.Game.Tests.Levels;
+using Xunit;
+
+namespace Kerbvane.Game.Tests.Play;
+
+/// <summary>The level list's watch button: the autopilot plays the level, which pays and unlocks nothing, and the list comes back.</summary>
+public sealed class LevelWatchTests : LevelSceneTest
+{
+    static Button Showing(string name) => SceneSearch.FindObject(name)?.GetComponent<Button>() ?? throw new InvalidOperationException($"no button '{name}' showing");
+
+    static LevelLock StarterLock(string level) =>
+        SceneSearch.FindComponents<LevelLock>(includeInactive: true).Single(l => l.level == level && l.LevelTipi == LevelLock.Tip.Starter);
+
+    [Fact]
+    public void A_watched_level_is_played_by_the_autopilot_and_pays_and_unlocks_nothing()
+    {
+        int gold = Database.Instance.Gold;
+        Host.LoadScene(GameConfigs.MainMenuScene);
+        Host.Step(2);
+        Host.Click(Showing("Play Button"));
+        Host.Click(Showing("STARTER Mode"));
+        var watch = StarterLock("1").Transform.Parent!.Find("Header/Watch")!.SceneObject;
+        Host.Click(watch.GetComponent<Button>()!);
+        Assert.Equal("WATCH: ON", watch.Transform.Find("Caption")!.SceneObject.GetComponent<Text>()!.Value);
+        Host.Click(StarterLock("1").GetComponent<Button>()!);
+        Assert.True(Host.StepUntil(() => SceneManager.ActiveScene.Name == MainScene && !LoadingScreenLoader.Instance.IsLoading, 600), "st1 did not open");
+        Host.Step(2);
+
+        var demo = SceneSearch.FindComponent<LevelDemo>()!;
+        Assert.True(demo.Watching);
+        Assert.True(demo.banner!.ActiveSelf);
+        Assert.False(LevelDemo.Requested);
+        var autoplay = demo.GetComponent<LevelAutoplay>()!;
+        Assert.True(Host.StepUntil(() => autoplay.Outcome is not null, 60 * 120), "the autopilot did not finish st1");
+        Assert.True(autoplay.Outcome!.Won, autoplay.Outcome.ToJsonLine());
+        Assert.Equal(gold, Database.Instance.Gold);
+        Assert.False(Database.Instance.CheckLevel("st2"));
+
+        Assert.True(Host.StepUntil(() => SceneManager.ActiveScene.Name == GameConfigs.MainMenuScene && !LoadingScreenLoader.Instance.IsLoading, 60 * 10), "the menu did not come back");
+        Host.Step(3);
+        Assert.True(StarterLock("2").SceneObject.ActiveInHierarchy, "the starter level list is not showing");
+        Assert.True(StarterLock("2").IsLocked);
+    }
+
+    [Fact]
+    public void A_level_opened_without_watching_is_left_to_the_player()
+    {
+        var controller = Open("st1");
+        Host.StepSeconds(2f);
+        Assert.False(SceneSearch.FindComponent<LevelDemo>()!.Watching);
+        Assert.Null(controller.bus!.GetComponent<Kerbvane.Game.Autopilot.Autopilot>());
+    }
+}
