@@ -18,12 +18,7 @@ namespace Kerbvane.Game.Tests.Play;
 /// <summary>Whole levels of the real scenes played through the car's own controls: crashes, losing, continuing, skipping, and on to the menu.</summary>
 public sealed class LevelPlayEndToEndTests : LevelSceneTest
 {
-    static SceneObject Screen(string name) =>
-        SceneSearch.AllObjects(includeInactive: true).Single(o => o.Name == name && o.Transform.Parent?.SceneObject.Name == "Canvas");
-
     static bool Shows(SceneObject screen, string path) => screen.Transform.Find(path)!.SceneObject.ActiveSelf;
-
-    static Button ButtonIn(SceneObject screen, string path) => screen.Transform.Find(path)!.SceneObject.GetComponent<Button>()!;
 
     /// <summary>
     /// Steers the player car at the nearest parked car and drives into it, until the car has hit
@@ -52,8 +47,6 @@ public sealed class LevelPlayEndToEndTests : LevelSceneTest
         return hit;
     }
 
-    static Button MenuButton(string name) => SceneSearch.FindObject(name)?.GetComponent<Button>() ?? throw new InvalidOperationException($"no button '{name}' showing");
-
     static bool IsParkedCar(SceneObject? o) =>
         o is not null && (o.Name.StartsWith("parked_", StringComparison.Ordinal) || o.Transform.Parent?.SceneObject.Name.StartsWith("parked_", StringComparison.Ordinal) == true);
 
@@ -74,7 +67,7 @@ public sealed class LevelPlayEndToEndTests : LevelSceneTest
         Assert.True(controller.Won);
         Assert.Equal(0, autoplay.Outcome.LivesLost);
         Assert.Equal(2, autoplay.Outcome.Stops);
-        Assert.True(Screen("Win Screen").ActiveSelf);
+        Assert.True(Shown("Win Screen").ActiveSelf);
     }
 
     [Fact]
@@ -89,7 +82,7 @@ public sealed class LevelPlayEndToEndTests : LevelSceneTest
         Assert.True(IsParkedCar(hit), $"the car hit {hit?.Name ?? "nothing"}");
         Assert.Equal(4, controller.life);
         Assert.Equal("1/5", controller.lifetext.Value);
-        Assert.False(Screen("Lose Screen").ActiveSelf);
+        Assert.False(Shown("Lose Screen").ActiveSelf);
     }
 
     [Fact]
@@ -102,7 +95,7 @@ public sealed class LevelPlayEndToEndTests : LevelSceneTest
 
         Assert.True(IsParkedCar(RamNearestParkedCar(controller)));
 
-        var lose = Screen("Lose Screen");
+        var lose = Shown("Lose Screen");
         Assert.True(lose.ActiveSelf);
         Assert.True(Shows(lose, "Card/Crashed"));
         Assert.False(Shows(lose, "Card/Time Up"));
@@ -124,7 +117,7 @@ public sealed class LevelPlayEndToEndTests : LevelSceneTest
         var controller = Open("ti1");
         Database.Instance.Pearl = 8;
         Host.StepSeconds(controller.time + 1.5f);
-        var lose = Screen("Lose Screen");
+        var lose = Shown("Lose Screen");
         Assert.True(Shows(lose, "Card/Time Up"));
 
         Host.Click(ButtonIn(lose, "Card/Skip"));
@@ -132,7 +125,7 @@ public sealed class LevelPlayEndToEndTests : LevelSceneTest
 
         Assert.Equal(0, Database.Instance.Pearl);
         Assert.True(controller.Won);
-        Assert.True(Screen("Win Screen").ActiveSelf);
+        Assert.True(Shown("Win Screen").ActiveSelf);
         Assert.True(Database.Instance.CheckLevel("ti2"));
     }
 
@@ -153,7 +146,7 @@ public sealed class LevelPlayEndToEndTests : LevelSceneTest
         Host.StepSeconds(1.2f);
         Assert.True(ParkInCurrentStop(controller));
         Host.Step(3);
-        var win = Screen("Win Screen");
+        var win = Shown("Win Screen");
         Assert.Equal(gold + controller.gain * 3, Database.Instance.Gold);
         Assert.Equal((controller.gain * 3).ToString(System.Globalization.CultureInfo.InvariantCulture), controller.winScreenGainText!.GetComponent<Text>()!.Value);
 

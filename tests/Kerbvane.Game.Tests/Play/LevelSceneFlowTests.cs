@@ -17,11 +17,6 @@ namespace Kerbvane.Game.Tests.Play;
 /// <summary>The level scenes' shared pieces at work: the way in from the menu, the HUD, pause, and the end screens.</summary>
 public sealed class LevelSceneFlowTests : LevelSceneTest
 {
-    static SceneObject Shown(string name) =>
-        SceneSearch.AllObjects(includeInactive: true).Single(o => o.Name == name && o.Transform.Parent?.SceneObject.Name == "Canvas");
-
-    static Button ButtonIn(SceneObject screen, string name) => screen.Transform.Find(name)!.SceneObject.GetComponent<Button>()!;
-
     [Fact]
     public void The_menus_first_level_button_opens_st1_in_the_level_scene()
     {

@@ -54,6 +54,16 @@ public abstract class LevelSceneTest : IDisposable
         return StartPointScript.activeScript ?? throw new InvalidOperationException($"{level}: no level controller ran.");
     }
 
+    /// <summary>A screen of the level scene's canvas (the win or lose screen, the pause panel), shown or not.</summary>
+    protected static SceneObject Shown(string name) =>
+        SceneSearch.AllObjects(includeInactive: true).Single(o => o.Name == name && o.Transform.Parent?.SceneObject.Name == "Canvas");
+
+    protected static Engine.UI.Button ButtonIn(SceneObject screen, string path) => screen.Transform.Find(path)!.SceneObject.GetComponent<Engine.UI.Button>()!;
+
+    /// <summary>A button of the menu that is showing now.</summary>
+    protected static Engine.UI.Button MenuButton(string name) =>
+        SceneSearch.FindObject(name)?.GetComponent<Engine.UI.Button>() ?? throw new InvalidOperationException($"no button '{name}' showing");
+
     /// <summary>The level objects under the scene's level selector.</summary>
     protected static IReadOnlyList<SceneObject> LevelObjects() =>
         [.. SceneSearch.FindComponent<LevelSelector>(includeInactive: true)!.Transform.Children.Select(c => c.SceneObject)];

@@ -13,8 +13,6 @@ namespace Kerbvane.Game.Tests.Play;
 /// <summary>The level list's watch button: the autopilot plays the level, which pays and unlocks nothing, and the list comes back.</summary>
 public sealed class LevelWatchTests : LevelSceneTest
 {
-    static Button Showing(string name) => SceneSearch.FindObject(name)?.GetComponent<Button>() ?? throw new InvalidOperationException($"no button '{name}' showing");
-
     static LevelLock StarterLock(string level) =>
         SceneSearch.FindComponents<LevelLock>(includeInactive: true).Single(l => l.level == level && l.LevelTipi == LevelLock.Tip.Starter);
 
@@ -24,8 +22,8 @@ public sealed class LevelWatchTests : LevelSceneTest
         int gold = Database.Instance.Gold;
         Host.LoadScene(GameConfigs.MainMenuScene);
         Host.Step(2);
-        Host.Click(Showing("Play Button"));
-        Host.Click(Showing("STARTER Mode"));
+        Host.Click(MenuButton("Play Button"));
+        Host.Click(MenuButton("STARTER Mode"));
         var watch = StarterLock("1").Transform.Parent!.Find("Header/Watch")!.SceneObject;
         Host.Click(watch.GetComponent<Button>()!);
         Assert.Equal("WATCH: ON", watch.Transform.Find("Caption")!.SceneObject.GetComponent<Text>()!.Value);
