@@ -14,7 +14,8 @@ namespace Kerbvane.Bench;
 /// (ha2, seed 1) headless: ours is wall-clock milliseconds per simulated second with the
 /// autopilot driving; the baseline is the same level opened the same way with the car driven by a
 /// tape of the autopilot's own inputs, for as many frames, so the physics does the same work and
-/// the difference is what the autopilot costs on top of it (mapping, planning, following).
+/// the difference is what the autopilot costs on top of it (mapping, planning, following). Each
+/// figure is the middle of three such pairs.
 /// </summary>
 public sealed class AutoplayLevelBenchmark : IBenchmark
 {
@@ -52,10 +53,10 @@ public sealed class AutoplayLevelBenchmark : IBenchmark
     {
         Console.WriteLine("planning every stop of every level (poses expanded):");
         var hardest = StopSurvey.Hardest(Seed);
-        var (result, expanded) = hardest.Plan();
+        var (result, expanded, tightened) = hardest.Plan();
         double ms = Timing.MedianMs(() => hardest.Plan(), runs: 7);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"hardest stop: {hardest.Level} '{hardest.Stop}' from {hardest.Origin}: {expanded} poses, {(result.Found ? $"path of {result.Path!.Length:0.0} m with {result.Path.Cusps} cusps" : $"no path ({result.Failure})")}; median planning {ms:0.##} ms"));
+            $"hardest stop: {hardest.Level} '{hardest.Stop}' from {hardest.Origin}: {expanded} poses{(tightened ? " (the wider turns ran out of poses, the planner's own settings found it)" : "")}, {(result.Found ? $"path of {result.Path!.Length:0.0} m with {result.Path.Cusps} cusps" : $"no path ({result.Failure})")}; median planning {ms:0.##} ms"));
     }
 
     abstract record Timed(int Frames, double SimulatedSeconds, double WallMs)

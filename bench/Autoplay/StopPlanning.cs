@@ -18,15 +18,15 @@ internal sealed record StopPlanning(string Level, string Stop, ObstacleMap Map, 
         return new ObstacleScan { Car = car, GroundHeight = car.Transform.Position.Y }.Build(min, max);
     }
 
-    /// <summary>The plan, and the poses both attempts expanded together.</summary>
-    public (PlanResult Result, int Expanded) Plan()
+    /// <summary>The plan, the poses both attempts expanded together, and whether the wider turns were given up.</summary>
+    public (PlanResult Result, int Expanded, bool Tightened) Plan()
     {
         var planner = Planner;
         var wide = planner with { TurnRadiusFactor = MathF.Max(WideTurnFactor, planner.TurnRadiusFactor), MaxNodes = planner.MaxNodes / 10 };
         var result = new HybridAStar(Map, Shape, wide).Plan(Origin, Goal);
         if (result.Found || result.Failure is not (PlanFailure.NodeBudget or PlanFailure.Exhausted or PlanFailure.TimeBudget))
-            return (result, result.Expanded);
+            return (result, result.Expanded, false);
         var full = new HybridAStar(Map, Shape, planner).Plan(Origin, Goal);
-        return (full, result.Expanded + full.Expanded);
+        return (full, result.Expanded + full.Expanded, true);
     }
 }

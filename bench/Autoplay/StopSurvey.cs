@@ -59,7 +59,7 @@ internal static class StopSurvey
             var origin = Pose2.Of(car.Transform);
             var goal = GoalRegion.Of(new BusStopGoal(controller, stop));
             var planning = new StopPlanning(open.Level, stop.SceneObject.Name, StopPlanning.MapFor(pilot.MapPadding, car, origin, goal), shape, origin, goal, pilot.Planner, pilot.WideTurnFactor);
-            var (result, expanded) = planning.Plan();
+            var (result, expanded, _) = planning.Plan();
             yield return (planning, result, expanded);
             if (!ParkInCurrentStop(open, controller, stop)) throw new InvalidOperationException($"{open.Level}: stop '{stop.SceneObject.Name}' did not take the car parked in it");
         }
