@@ -58,7 +58,13 @@ internal sealed unsafe class GlyphAtlases : IDisposable
         foreach (var c in needed)
             if (atlas.Codepoints.Add(c)) grew = true;
         if (atlas.Loaded && !grew) return atlas.Font;
-        if (atlas.Loaded) Raylib.UnloadFont(atlas.Font);
+        if (atlas.Loaded)
+        {
+            // Texts drawn earlier this frame still wait in raylib's batch on the old texture; drawn
+            // once it is freed they come out as noise for a frame.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.UnloadFont(atlas.Font);
+        }
         var codepoints = atlas.Codepoints.ToArray();
         var font = Build(face, step, codepoints);
         if (font is not { } built)

@@ -58,4 +58,23 @@ public sealed class GlyphAtlasDrawingTests
                     stray++;
         Assert.True(stray == 0, $"{stray} pixels of ink outside every label");
     }
+
+    [DisplayFact]
+    public void A_text_drawn_before_its_atlas_grows_in_the_same_frame_draws_as_it_does_later()
+    {
+        using var w = new WindowSession();
+        var canvas = UiBuilder.Canvas();
+        // Same face and size: the second text adds letters to the atlas the first was just drawn from.
+        var first = UiBuilder.Label(canvas.SceneObject, "First", "PARKED", 84);
+        first.SceneObject.At(100, 700, 900, 130);
+        var second = UiBuilder.Label(canvas.SceneObject, "Second", "WON!?", 84);
+        second.SceneObject.At(1000, 700, 800, 130);
+        foreach (var t in new[] { first, second }) t.Bold = true;
+        w.Frames(1);
+        var growing = w.InkMask(first.Rect.ScreenRect, WindowSession.Background);
+        w.Frames(2);
+        var settled = w.InkMask(first.Rect.ScreenRect, WindowSession.Background);
+        int differ = growing.Zip(settled).Count(p => p.First != p.Second);
+        Assert.True(differ == 0, $"{differ} pixels of \"{first.Value}\" differ between the frame its atlas grew and a later one");
+    }
 }
