@@ -41,7 +41,7 @@ internal sealed unsafe class GlyphAtlases : IDisposable
     public Rectangle? WhiteTexel(FontFace face, int step) =>
         _atlases.TryGetValue((face, step), out var a) && a.Loaded ? a.White : null;
 
-    /// <summary>A font of <paramref name="face"/> at <paramref name="step"/> pixels that has every character of <paramref name="needed"/>; null when raylib could not build it.</summary>
+    /// <summary>A font of <paramref name="face"/> at <paramref name="step"/> pixels that has every character of <paramref name="needed"/>; null when it could not be built.</summary>
     public Font? Get(FontFace face, int step, IReadOnlyCollection<int> needed)
     {
         if (!_atlases.TryGetValue((face, step), out var atlas))
@@ -87,6 +87,8 @@ internal sealed unsafe class GlyphAtlases : IDisposable
     /// </summary>
     static Font? Build(FontFace face, int step, int[] codepoints)
     {
+        // raylib reads an empty list as "the default 95 characters", which would not match the count.
+        if (codepoints.Length == 0) return null;
         GlyphInfo* glyphs;
         fixed (byte* data = face.Data)
         fixed (int* cps = codepoints)
@@ -112,7 +114,7 @@ internal sealed unsafe class GlyphAtlases : IDisposable
             var (x0, y0) = packing.Positions[i];
             var (gw, gh) = sizes[i];
             recs[i] = new Rectangle(x0, y0, gw, gh);
-            // Only coverage bitmaps carry ink; the space's placeholder image stays blank.
+            // Glyph bitmaps hold one coverage byte a pixel; a glyph without one stays blank.
             if (glyphs[i].Image.Format != PixelFormat.UncompressedGrayscale) continue;
             var src = (byte*)glyphs[i].Image.Data;
             for (int y = 0; y < gh; y++)
@@ -126,14 +128,13 @@ internal sealed unsafe class GlyphAtlases : IDisposable
         var image = new Raylib_cs.Image { Data = pixels, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        var font = new Font { BaseSize = step, GlyphCount = count, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
         if (texture.Id == 0)
         {
             Raylib.UnloadFontData(glyphs, count);
             Raylib.MemFree(recs);
             return null;
         }
-        return font;
+        return new Font { BaseSize = step, GlyphCount = count, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
     }
 
     public void Dispose()
