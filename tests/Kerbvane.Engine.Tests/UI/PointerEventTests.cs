@@ -250,4 +250,23 @@ public sealed class PointerEventTests : IDisposable
         Assert.Contains(hidden, all);
         Assert.DoesNotContain(hidden, Kerbvane.Engine.Scenes.SceneSearch.FindComponents<Text>());
     }
+
+    [Theory]
+    [InlineData(Kerbvane.Engine.Input.Key.Up, "throttle", 1f)]
+    [InlineData(Kerbvane.Engine.Input.Key.Down, "brake", 1f)]
+    [InlineData(Kerbvane.Engine.Input.Key.Left, "steer", -1f)]
+    [InlineData(Kerbvane.Engine.Input.Key.Right, "steer", 1f)]
+    public void A_button_clicked_with_the_mouse_keeps_no_focus_and_leaves_the_arrow_keys_to_the_game(Kerbvane.Engine.Input.Key key, string action, float expected)
+    {
+        var clicks = 0;
+        var button = MakeButton("Level", 100, 100);
+        button.OnClick.AddListener(() => clicks++);
+        _ui.Step();
+        _ui.Click(button);
+        Assert.Equal(1, clicks);
+        Assert.Null(_ui.Ui.Focused);
+        _ui.Input.PressKey(key);
+        _ui.Step(2);
+        Assert.Equal(expected, Kerbvane.Engine.Input.InputActions.GetAxis(action));
+    }
 }
