@@ -25,7 +25,7 @@ internal static class EndScreens
             Ui.Coin("Coin", Place.Center(40, 110, 64, 64)),
             Ui.Label("Reward", Place.Center(200, 110, 260, 80), "0", 56, Ui.White, "MiddleLeft", bold: true).Id(SharedIds.WinGain),
             Ui.Label("Unlocked Caption", Place.Center(-70, 10, 520, 60), "NEXT LEVEL UNLOCKED:", 34, "#C9D3E0", "MiddleRight", bold: true),
-            Ui.Label("Unlocked", Place.Center(250, 10, 160, 70), "-", 48, Hud.Accent, "MiddleLeft", bold: true).Id(SharedIds.NewLevel),
+            Ui.Label("Unlocked", Place.Center(290, 10, 160, 70), "-", 48, Hud.Accent, "MiddleLeft", bold: true).Id(SharedIds.NewLevel),
             Ui.Button("Next", Place.At(0.5f, 0, 0, 170, 520, 100), "NEXT LEVEL", Green, [Loader("NextLevel")], 44, id: "winnext"),
             Ui.Button("Restart", Place.At(0.5f, 0, -140, 50, 260, 90), "RESTART", Blue, [Loader("Restart")], 34, id: "winrestart"),
             Ui.Button("Menu", Place.At(0.5f, 0, 140, 50, 260, 90), "MENU", Grey, [Loader("GoToMainMenu")], 34, id: "winmenu"))
