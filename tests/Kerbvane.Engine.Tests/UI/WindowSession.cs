@@ -17,6 +17,10 @@ internal sealed class WindowSession : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, "Kerbvane 2 UI test");
+        // Without a window every later raylib call only logs a warning, and a flood of them can fill
+        // the test host's output and stall the run: fail here instead.
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException($"no window could be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}'");
         Host = new GameHost(new HostOptions { Clock = _clock, Headless = false });
         Ui = UIModule.Of(Host);
     }
