@@ -62,6 +62,7 @@ public sealed class Autopilot : Component
     int _corrections;
     float _retryAt;
     float _blockedSince;
+    (Pose2 From, GoalRegion Goal, ObstacleMap Map)? _failed;
 
     public IReadOnlyList<IParkingGoal> Goals => _goals;
 
@@ -214,6 +215,13 @@ public sealed class Autopilot : Component
         var origin = Pose2.Of(car.Transform);
         var map = BuildMap(car, origin, goal);
         Map = map;
+        if (_failed is { } failed && SameProblem(failed, origin, goal, map))
+        {
+            // The search would only fail again, and a long one holds up the game while it runs.
+            _retryAt = Time.GameTime + RetrySeconds;
+            _replan = true;
+            return;
+        }
         var wide = Planner with { TurnRadiusFactor = MathF.Max(WideTurnFactor, Planner.TurnRadiusFactor), MaxNodes = Planner.MaxNodes / 10 };
         var result = new HybridAStar(map, _shape, wide).Plan(origin, goal);
         if (!result.Found && result.Failure is PlanFailure.NodeBudget or PlanFailure.Exhausted or PlanFailure.TimeBudget)
@@ -228,9 +236,10 @@ public sealed class Autopilot : Component
         PlanCount++;
         LastPlan = result;
         Planned?.Invoke(this, result);
+        _failed = result.Found ? null : (origin, goal, map);
         if (result.Path is { } path)
         {
-            _follower = new PathFollower(path, _shape, Driver) { EndSpeedLimit = _target!.SpeedLimit };
+            _follower = new PathFollower(path, _shape, Driver, map) { EndSpeedLimit = _target!.SpeedLimit };
             State = AutopilotState.Driving;
             return;
         }
@@ -241,6 +250,13 @@ public sealed class Autopilot : Component
         _retryAt = Time.GameTime + RetrySeconds;
         _replan = true;
     }
+
+    /// <summary>Whether a plan would start where the failed one did (to within a couple of centimetres and a degree), for the same goal, among the same obstacles.</summary>
+    static bool SameProblem((Pose2 From, GoalRegion Goal, ObstacleMap Map) failed, Pose2 origin, GoalRegion goal, ObstacleMap map) =>
+        failed.From.DistanceTo(origin) < 0.02f
+        && MathF.Abs(Angles.Difference(failed.From.Heading, origin.Heading)) < Angles.ToRadians(1f)
+        && failed.Goal == goal
+        && failed.Map.SameAs(map);
 
     /// <summary>A solid collider of the scene in the car's body's way over the next <see cref="LookAhead"/> metres, if any.</summary>
     Collider? Blocker(Car car, PathFollower follower)

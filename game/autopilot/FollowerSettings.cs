@@ -6,12 +6,17 @@ public sealed record FollowerSettings
     /// <summary>Top speed forward on long, straight stretches.</summary>
     public float CruiseSpeed { get; init; } = 6f;
 
-    public float ReverseSpeed { get; init; } = 1.2f;
+    public float ReverseSpeed { get; init; } = 2f;
 
     /// <summary>The speed segments shorter than <see cref="ShortSegment"/> are driven at.</summary>
     public float ManoeuvreSpeed { get; init; } = 1f;
 
     public float ShortSegment { get; init; } = 6f;
+
+    /// <summary>Top speed where the path takes the body within <see cref="CloseRoom"/> of an obstacle.</summary>
+    public float CloseSpeed { get; init; } = 2f;
+
+    public float CloseRoom { get; init; } = 0.5f;
 
     /// <summary>Slowest speed while there is still way to go, so that the car never stalls short.</summary>
     public float CrawlSpeed { get; init; } = 0.3f;

@@ -118,32 +118,42 @@ public sealed class HybridAStar
         return Fail(PlanFailure.Exhausted, expanded);
     }
 
-    /// <summary>Goal poses of the rear axle: the area's centre facing either way, or if that is blocked the clear pose nearest to it.</summary>
+    /// <summary>
+    /// Goal poses of the rear axle: the area's centre facing either way, or if that is blocked the clear
+    /// pose nearest to it. Poses with <see cref="PlannerSettings.TargetRoom"/> to spare come first: one
+    /// that only just fits beside a kerb is all but impossible to drive into, since any arc into it
+    /// swings a corner of the car over the line it has to keep.
+    /// </summary>
     Pose2[] Targets(GoalRegion goal)
     {
+        var roomy = new FootprintCheck(Map, Shape, _settings.Margin + MathF.Max(0f, _settings.TargetRoom));
         var result = new List<Pose2>();
         foreach (var centre in goal.CentrePoses())
-        {
-            float step = 0.1f;
-            Pose2? found = null;
-            float bestDistance = float.PositiveInfinity;
-            int nx = (int)(goal.HalfWidths.X * 0.6f / step), nz = (int)(goal.HalfWidths.Y * 0.6f / step);
-            for (int ix = -nx; ix <= nx; ix++)
-            {
-                for (int iz = -nz; iz <= nz; iz++)
-                {
-                    float d = ix * ix + iz * iz;
-                    if (d >= bestDistance) continue;
-                    var origin = centre with { X = centre.X + ix * step, Z = centre.Z + iz * step };
-                    var rear = Shape.RearAxleOf(origin);
-                    if (!_check.IsFree(rear)) continue;
-                    bestDistance = d;
-                    found = rear;
-                }
-            }
-            if (found is { } f) result.Add(f);
-        }
+            if ((Nearest(goal, centre, roomy) ?? Nearest(goal, centre, _check)) is { } found) result.Add(found);
         return [.. result];
+    }
+
+    /// <summary>The rear axle of the pose nearest to <paramref name="centre"/> within the inner part of the goal that a check finds clear.</summary>
+    Pose2? Nearest(GoalRegion goal, Pose2 centre, FootprintCheck check)
+    {
+        const float step = 0.1f;
+        Pose2? found = null;
+        float bestDistance = float.PositiveInfinity;
+        int nx = (int)(goal.HalfWidths.X * 0.6f / step), nz = (int)(goal.HalfWidths.Y * 0.6f / step);
+        for (int ix = -nx; ix <= nx; ix++)
+        {
+            for (int iz = -nz; iz <= nz; iz++)
+            {
+                float d = ix * ix + iz * iz;
+                if (d >= bestDistance) continue;
+                var origin = centre with { X = centre.X + ix * step, Z = centre.Z + iz * step };
+                var rear = Shape.RearAxleOf(origin);
+                if (!check.IsFree(rear)) continue;
+                bestDistance = d;
+                found = rear;
+            }
+        }
+        return found;
     }
 
     float StepCost(in Node from, Motion m)

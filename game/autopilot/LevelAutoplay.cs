@@ -69,6 +69,7 @@ public sealed class LevelAutoplay : Component
     void OnStopReached(BusStopScript stop)
     {
         _stops++;
+        Log.Info(FormattableString.Invariant($"[AUTOPLAY] stop {_stops} reached at {Time.TimeSinceSceneLoad:0.0} s, {_pilot?.PlanCount ?? 0} plans so far"));
         // The level switches to its next stop after this call; the autopilot plans anew next frame.
         _pilot?.GoalChanged();
         if (_level is { isFreeMap: true } && _stops >= FreeMapStops) Finish(won: true, null);

@@ -113,6 +113,11 @@ public sealed class ObstacleMap
         return lo <= hi;
     }
 
+    /// <summary>Whether another map covers the same cells and has the same ones occupied.</summary>
+    public bool SameAs(ObstacleMap other) =>
+        Origin == other.Origin && CellSize == other.CellSize && Width == other.Width && Depth == other.Depth
+        && _occupied.AsSpan().SequenceEqual(other._occupied);
+
     /// <summary>
     /// About how far <paramref name="point"/> is from the nearest occupied cell, in metres: the
     /// distance between the centres of its cell and that cell, less half a cell, so it is right

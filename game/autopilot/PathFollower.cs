@@ -29,10 +29,14 @@ public enum FollowState
 /// controller whose target slows for curves, cusps, the end and a speed limit, and the gear lever
 /// moved one notch per step at each cusp once the car stands. With semi-automatic gears, where
 /// the pedals swap in reverse, the pedals are swapped back; standing still is held by the
-/// handbrake, which semi-automatic handling does not read as a wish to reverse.
+/// handbrake, which semi-automatic handling does not read as a wish to reverse. Given the map the
+/// path was planned on, it also slows to <see cref="FollowerSettings.CloseSpeed"/> wherever the
+/// path takes the body near an obstacle: the steering lags behind each change of curvature, and
+/// the heading error that leaves swings the car's corners most where the room is least.
 /// </summary>
-public sealed class PathFollower(DrivePath path, CarShape shape, FollowerSettings? settings = null)
+public sealed class PathFollower(DrivePath path, CarShape shape, FollowerSettings? settings = null, ObstacleMap? obstacles = null)
 {
+    readonly float[][]? _closeLimits = obstacles is null ? null : CloseLimits(path, shape, settings ?? new FollowerSettings(), obstacles);
     int _segment;
     int _nearest;
     float _integral;
@@ -148,6 +152,7 @@ public sealed class PathFollower(DrivePath path, CarShape shape, FollowerSetting
             tightest = MathF.Max(tightest, MathF.Abs(seg.Points[i].Curvature));
         if (tightest > 1e-4f) top = MathF.Min(top, MathF.Min(MathF.Sqrt(Settings.LateralAcceleration / tightest), SpeedForLock(car, tightest)));
         top = MathF.Min(top, MathF.Sqrt(2f * Settings.Deceleration * MathF.Max(0f, remaining - Settings.EndTolerance)) + Settings.CrawlSpeed * 0.5f);
+        if (_closeLimits is not null) top = MathF.Min(top, _closeLimits[_segment][_nearest]);
         bool last = _segment == Path.Segments.Count - 1;
         if (last && remaining < 4f) top = MathF.Min(top, EndSpeedLimit * 0.7f);
         // Slower while off the line, so the steering can catch up.
@@ -166,6 +171,33 @@ public sealed class PathFollower(DrivePath path, CarShape shape, FollowerSetting
         float span = car.MaxSteerAngle - car.HighSpeedSteerAngle;
         if (need >= car.MaxSteerAngle || span <= 0f) return Settings.CrawlSpeed;
         return (car.MaxSteerAngle - need) / span * car.TopSpeedKmh / 3.6f * 0.75f;
+    }
+
+    /// <summary>
+    /// For every sample of every segment, the fastest the car may pass it and still slow to
+    /// <see cref="FollowerSettings.CloseSpeed"/> by the first sample further on where the body comes
+    /// within <see cref="FollowerSettings.CloseRoom"/> of an obstacle.
+    /// </summary>
+    static float[][] CloseLimits(DrivePath path, CarShape shape, FollowerSettings settings, ObstacleMap obstacles)
+    {
+        var roomy = new FootprintCheck(obstacles, shape, settings.CloseRoom);
+        var limits = new float[path.Segments.Count][];
+        for (int s = 0; s < limits.Length; s++)
+        {
+            var points = path.Segments[s].Points;
+            var limit = new float[points.Count];
+            float next = float.PositiveInfinity, nextAt = 0f;
+            for (int i = points.Count - 1; i >= 0; i--)
+            {
+                float here = MathF.Sqrt(next * next + 2f * settings.Deceleration * (nextAt - points[i].Distance));
+                if (!roomy.IsFree(points[i].Pose)) here = MathF.Min(here, settings.CloseSpeed);
+                limit[i] = here;
+                next = here;
+                nextAt = points[i].Distance;
+            }
+            limits[s] = limit;
+        }
+        return limits;
     }
 
     /// <summary>Whether the car has made too little progress for too long; gives up if so.</summary>

@@ -49,6 +49,9 @@ public sealed record PlannerSettings
     /// <summary>And after this much wall-clock time; null for no limit (tests use the node budget alone).</summary>
     public TimeSpan? TimeBudget { get; init; }
 
+    /// <summary>Clearance beyond <see cref="Margin"/> the goal pose is given where the goal leaves room for it.</summary>
+    public float TargetRoom { get; init; } = 0.1f;
+
     /// <summary>The share of the goal's tolerances within which an expanded pose counts as arrived without a final shot.</summary>
     public float ArriveShare { get; init; } = 0.35f;
 

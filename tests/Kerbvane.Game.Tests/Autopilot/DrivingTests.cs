@@ -140,4 +140,69 @@ public sealed class DrivingTests(ITestOutputHelper output)
         Assert.True(GoalRegion.Of(DrivingLot.BoxGoal()).Accepts(lot.Origin));
         Assert.Empty(lot.Touches);
     }
+
+    [Fact]
+    public void A_plan_that_failed_is_not_searched_again_until_the_car_the_goal_or_the_obstacles_change()
+    {
+        using var lot = new DrivingLot();
+        var pilot = lot.Car.SceneObject.AddComponent<Kerbvane.Game.Autopilot.Autopilot>();
+        var failures = new List<PlanFailure>();
+        pilot.Planned += (_, r) => failures.Add(r.Failure);
+        // A goal in the box's back wall: no pose there is clear.
+        var walled = DrivingLot.BoxGoal();
+        walled.Centre = new Vector2(0, -DrivingLot.BoxDepth - 0.1f);
+        pilot.Drive([walled]);
+        lot.Host.StepSeconds(10f);
+        Assert.Equal(AutopilotState.Blocked, pilot.State);
+        Assert.True(pilot.BlockedSeconds > 9f, $"blocked for {pilot.BlockedSeconds} s");
+        Assert.Equal([PlanFailure.GoalBlocked], failures);
+
+        // A crate dropped in the street is new on the map, so the search runs again.
+        var crate = new Kerbvane.Engine.Core.SceneObject("Crate");
+        crate.Transform.Position = new Vector3(6, 0.4f, 4);
+        crate.AddComponent<Kerbvane.Engine.Physics.BoxCollider>().Size = new Vector3(0.8f, 0.8f, 0.8f);
+        lot.Host.StepSeconds(3f);
+        Assert.Equal([PlanFailure.GoalBlocked, PlanFailure.GoalBlocked], failures);
+
+        // And a goal that can be reached is driven to.
+        walled.Centre = DrivingLot.BoxGoal().Centre;
+        pilot.GoalChanged();
+        Assert.True(lot.Host.StepUntil(() => pilot.State == AutopilotState.Driving, 5 * 50));
+        Assert.Equal(3, failures.Count);
+        Assert.Equal(PlanFailure.None, failures[^1]);
+    }
+
+    [Fact]
+    public void The_follower_slows_where_the_path_passes_close_to_something_and_only_there()
+    {
+        using var lot = new DrivingLot();
+        lot.Car.GetComponent<PlayerCarInput>()!.Enabled = false;
+        var shape = CarShape.Of(lot.Car);
+        var rear = shape.RearAxleOf(lot.Origin);
+        // A wall 0.3 m off the car's right side along x from 8 to 16, well past a long run-up.
+        float side = rear.Z - shape.HalfWidth - 0.3f;
+        var wall = new Kerbvane.Engine.Core.SceneObject("Wall beside");
+        wall.Transform.Position = new Vector3(12, 0.6f, side - 0.1f);
+        wall.AddComponent<Kerbvane.Engine.Physics.BoxCollider>().Size = new Vector3(8, 1.2f, 0.2f);
+        var map = new ObstacleScan { Car = lot.Car }.Build(new Vector2(-20, -10), new Vector2(30, 10));
+        var path = DrivePath.FromMotions(rear, [new Motion(0f, 30f)]);
+        var settings = new FollowerSettings();
+        var follower = new PathFollower(path, shape, settings, map);
+
+        float fastest = 0f, fastestBeside = 0f;
+        for (int step = 0; step < 60 * 50 && follower.State != FollowState.Arrived; step++)
+        {
+            lot.Car.Input = follower.Step(lot.Car, 0.02f);
+            lot.Host.Step();
+            var body = shape.Footprint(shape.RearAxleOf(lot.Origin));
+            float v = MathF.Abs(lot.Car.ForwardSpeed);
+            fastest = MathF.Max(fastest, v);
+            if (body.Center.X + body.HalfLength > 8f && body.Center.X - body.HalfLength < 16f) fastestBeside = MathF.Max(fastestBeside, v);
+        }
+        output.WriteLine($"fastest {fastest:0.00} m/s, beside the wall {fastestBeside:0.00} m/s, touched [{string.Join(", ", lot.Touches)}]");
+        Assert.Equal(FollowState.Arrived, follower.State);
+        Assert.InRange(fastestBeside, 0.5f, settings.CloseSpeed * 1.1f);
+        Assert.True(fastest > settings.CloseSpeed * 1.5f, $"the open stretch is driven faster ({fastest} m/s)");
+        Assert.Empty(lot.Touches);
+    }
 }

@@ -52,7 +52,7 @@ public sealed class HybridAStarTests(ITestOutputHelper output)
     [Fact]
     public void Parallel_parking_and_the_garage_need_reversing()
     {
-        foreach (var f in new[] { PlannerFixtures.ParallelGap(), PlannerFixtures.GarageBox() })
+        foreach (var f in new[] { PlannerFixtures.ParallelGap(), PlannerFixtures.KerbsideGap(), PlannerFixtures.GarageBox() })
         {
             var result = new HybridAStar(f.Map, PlannerFixtures.Car).Plan(f.Start, f.Goal);
             Assert.True(result.Found, $"{f.Name}: {result}");

@@ -51,6 +51,29 @@ public static class PlannerFixtures
     }
 
     /// <summary>
+    /// A street along x with a raised kerb at z = 0 and cars parked along it 1.2 m from the kerb to
+    /// their middles, and along the far side; the goal is a gap of 1.5 car lengths whose middle is so
+    /// near the kerb that the car only just fits there with its margin.
+    /// </summary>
+    public static PlanningFixture KerbsideGap()
+    {
+        const float gap = 6.6f, carZ = 1.2f, farZ = 10.8f;
+        var boxes = new List<OrientedBox> { Wall(-30, -3, 30, 0), Wall(-30, 12, 30, 14) };
+        foreach (float s in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            boxes.Add(ParkedCar(s * (gap / 2f + CarLength / 2f), carZ));
+            boxes.Add(ParkedCar(s * (gap / 2f + CarLength * 1.5f + 1.5f), carZ));
+            boxes.Add(ParkedCar(s * 3f, farZ));
+            boxes.Add(ParkedCar(s * 9f, farZ));
+        }
+        return new PlanningFixture(
+            "gap beside a kerb",
+            ObstacleMap.FromBoxes(-25, -2, 25, 14, 0.1f, boxes),
+            Pose2.FromYaw(-12, 6f, 90),
+            new GoalRegion(new Vector2(0, carZ), new Vector2(0.6f, 0.45f), 0f, Angles.ToRadians(8)));
+    }
+
+    /// <summary>
     /// A garage box 2.6 m wide and 5.5 m deep, open towards a 7 m street along x through a door
     /// <paramref name="door"/> wide; the car comes along the street.
     /// </summary>
@@ -78,5 +101,5 @@ public static class PlannerFixtures
             new GoalRegion(new Vector2(0, -depth / 2f), new Vector2(0.3f, 0.6f), MathF.PI / 2f, Angles.ToRadians(8)));
     }
 
-    public static IEnumerable<PlanningFixture> Solvable() => [OpenLot(), ParallelGap(), GarageBox()];
+    public static IEnumerable<PlanningFixture> Solvable() => [OpenLot(), ParallelGap(), KerbsideGap(), GarageBox()];
 }
