@@ -58,7 +58,7 @@ internal static class StopSurvey
             var stop = controller.busStops[index].GetComponent<BusStopScript>() ?? throw new InvalidOperationException($"{open.Level}: stop {index} has no BusStopScript");
             var origin = Pose2.Of(car.Transform);
             var goal = GoalRegion.Of(new BusStopGoal(controller, stop));
-            var planning = new StopPlanning(open.Level, stop.SceneObject.Name, StopPlanning.MapFor(pilot.MapPadding, car, origin, goal), shape, origin, goal, pilot.Planner, pilot.WideTurnFactor);
+            var planning = new StopPlanning(open.Level, stop.SceneObject.Name, Game.Autopilot.Autopilot.MapAround(car, origin, goal, pilot.MapPadding), shape, origin, goal, pilot.Planner, pilot.WideTurnFactor);
             var (result, expanded, _) = planning.Plan();
             yield return (planning, result, expanded);
             if (!ParkInCurrentStop(open, controller, stop)) throw new InvalidOperationException($"{open.Level}: stop '{stop.SceneObject.Name}' did not take the car parked in it");

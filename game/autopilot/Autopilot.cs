@@ -222,10 +222,7 @@ public sealed class Autopilot : Component
             _replan = true;
             return;
         }
-        var wide = Planner with { TurnRadiusFactor = MathF.Max(WideTurnFactor, Planner.TurnRadiusFactor), MaxNodes = Planner.MaxNodes / 10 };
-        var result = new HybridAStar(map, _shape, wide).Plan(origin, goal);
-        if (!result.Found && result.Failure is PlanFailure.NodeBudget or PlanFailure.Exhausted or PlanFailure.TimeBudget)
-            result = new HybridAStar(map, _shape, Planner).Plan(origin, goal);
+        var (result, _, _) = PlanRoute(map, _shape, Planner, WideTurnFactor, origin, goal);
         if (result.Failure == PlanFailure.StartBlocked)
         {
             // Pressed against something: first get clear with a thinner margin.
@@ -304,11 +301,29 @@ public sealed class Autopilot : Component
         return null;
     }
 
-    ObstacleMap BuildMap(Car car, Pose2 origin, GoalRegion goal)
+    ObstacleMap BuildMap(Car car, Pose2 origin, GoalRegion goal) => MapAround(car, origin, goal, MapPadding);
+
+    /// <summary>The obstacle map the autopilot plans on: the scene's obstacles <paramref name="padding"/> around the car and the goal.</summary>
+    public static ObstacleMap MapAround(Car car, Pose2 origin, GoalRegion goal, float padding)
     {
-        var min = Vector2.Min(origin.Position, goal.Centre) - new Vector2(MapPadding);
-        var max = Vector2.Max(origin.Position, goal.Centre) + new Vector2(MapPadding);
+        var min = Vector2.Min(origin.Position, goal.Centre) - new Vector2(padding);
+        var max = Vector2.Max(origin.Position, goal.Centre) + new Vector2(padding);
         var scan = new ObstacleScan { Car = car, GroundHeight = car.Transform.Position.Y };
         return scan.Build(min, max);
+    }
+
+    /// <summary>
+    /// The searches behind a plan: turns <paramref name="wideTurnFactor"/> times the tightest on a
+    /// tenth of the node budget first (they can be driven briskly), the planner's own settings only
+    /// when that runs out. Also gives the poses both expanded and whether the second was needed.
+    /// </summary>
+    public static (PlanResult Result, int Expanded, bool Tightened) PlanRoute(ObstacleMap map, CarShape shape, PlannerSettings planner, float wideTurnFactor, Pose2 origin, GoalRegion goal)
+    {
+        var wide = planner with { TurnRadiusFactor = MathF.Max(wideTurnFactor, planner.TurnRadiusFactor), MaxNodes = planner.MaxNodes / 10 };
+        var result = new HybridAStar(map, shape, wide).Plan(origin, goal);
+        if (result.Found || result.Failure is not (PlanFailure.NodeBudget or PlanFailure.Exhausted or PlanFailure.TimeBudget))
+            return (result, result.Expanded, false);
+        var full = new HybridAStar(map, shape, planner).Plan(origin, goal);
+        return (full, result.Expanded + full.Expanded, true);
     }
 }
