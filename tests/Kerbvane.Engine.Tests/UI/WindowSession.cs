@@ -16,13 +16,28 @@ internal sealed class WindowSession : IDisposable
     public WindowSession(int width = 1280, int height = 720)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(width, height, "Kerbvane 2 UI test");
-        // Without a window every later raylib call only logs a warning, and a flood of them can fill
-        // the test host's output and stall the run: fail here instead.
-        if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException($"no window could be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}'");
+        OpenWindow(width, height);
         Host = new GameHost(new HostOptions { Clock = _clock, Headless = false });
         Ui = UIModule.Of(Host);
+    }
+
+    /// <summary>
+    /// Opens the test window. Now and then, with several test runs sharing one virtual display, the
+    /// window does not open at the first try; it is tried again a few times. Without a window every
+    /// later raylib call only logs a warning, and a flood of them can fill the test host's output and
+    /// stall the run, so a window that never opens fails the test at once.
+    /// </summary>
+    static void OpenWindow(int width, int height)
+    {
+        const int attempts = 3;
+        for (int attempt = 1; attempt <= attempts; attempt++)
+        {
+            Raylib.InitWindow(width, height, "Kerbvane 2 UI test");
+            if (Raylib.IsWindowReady()) return;
+            Console.Error.WriteLine($"The test window did not open (attempt {attempt} of {attempts}).");
+            Thread.Sleep(500);
+        }
+        throw new InvalidOperationException($"no window could be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}'");
     }
 
     public GameHost Host { get; }
