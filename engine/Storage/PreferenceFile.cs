@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -36,18 +37,49 @@ internal static class PreferenceFile
         return text.ToString();
     }
 
-    /// <summary>Reads a whole store; throws <see cref="InvalidDataException"/> or <see cref="JsonException"/> when the text is not one.</summary>
-    public static Dictionary<string, object> Read(string json)
+    /// <summary>
+    /// Reads a whole store. A value that cannot be read (of the wrong kind, out of range, or under a
+    /// key stored twice) is left out and named in <see cref="PreferenceContents.Problems"/>, so one
+    /// bad value costs that key only. Throws <see cref="InvalidDataException"/> or
+    /// <see cref="JsonException"/> when the text is no store at all.
+    /// </summary>
+    public static PreferenceContents Read(string json)
     {
+        var problems = DuplicateKeys(json);
         var root = Parse(json);
-        if (root["version"] is not { Type: JTokenType.Integer } version || version.Value<long>() != Version)
+        if (root["version"] is not JValue { Type: JTokenType.Integer, Value: long version } || version != Version)
             throw new InvalidDataException($"the file has no version number {Version}");
         var values = new Dictionary<string, object>(StringComparer.Ordinal);
-        foreach (var p in Section(root, "ints")) Add(values, p, ReadInt(p));
-        foreach (var p in Section(root, "floats")) Add(values, p, ReadFloat(p));
-        foreach (var p in Section(root, "strings")) Add(values, p, p.Value.Type == JTokenType.String ? (string)p.Value! : throw Bad(p, "a text"));
-        return values;
+        var kindOf = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (section, read) in Readers)
+            foreach (var p in Section(root, section))
+            {
+                if (kindOf.TryGetValue(p.Name, out var other))
+                {
+                    problems.Add($"key '{p.Name}' is stored under both '{other}' and '{section}'");
+                    values.Remove(p.Name);
+                    continue;
+                }
+                kindOf[p.Name] = section;
+                if (read(p) is { } value) values[p.Name] = value;
+                else problems.Add(Bad(p, Expected[section]));
+            }
+        return new PreferenceContents(values, problems);
     }
+
+    static readonly (string Section, Func<JProperty, object?> Read)[] Readers =
+    [
+        ("ints", p => ReadInt(p)),
+        ("floats", p => ReadFloat(p)),
+        ("strings", p => p.Value.Type == JTokenType.String ? (string)p.Value! : null),
+    ];
+
+    static readonly Dictionary<string, string> Expected = new(StringComparer.Ordinal)
+    {
+        ["ints"] = "a 32-bit whole number",
+        ["floats"] = "a float",
+        ["strings"] = "a text",
+    };
 
     static JObject Parse(string json)
     {
@@ -58,25 +90,46 @@ internal static class PreferenceFile
         return root;
     }
 
-    static int ReadInt(JProperty p)
+    /// <summary>Keys that appear twice in one object; the parse keeps the last of them, and nobody would know without this.</summary>
+    static List<string> DuplicateKeys(string json)
     {
-        if (p.Value.Type != JTokenType.Integer) throw Bad(p, "a whole number");
-        var raw = ((JValue)p.Value).Value;
-        return raw is long n && n is >= int.MinValue and <= int.MaxValue ? (int)n : throw Bad(p, "a 32-bit whole number");
+        var problems = new List<string>();
+        var open = new Stack<HashSet<string>>();
+        using var reader = new JsonTextReader(new StringReader(json)) { DateParseHandling = DateParseHandling.None };
+        try
+        {
+            while (reader.Read())
+            {
+                switch (reader.TokenType)
+                {
+                    case JsonToken.StartObject: open.Push(new HashSet<string>(StringComparer.Ordinal)); break;
+                    case JsonToken.EndObject: open.Pop(); break;
+                    case JsonToken.PropertyName when !open.Peek().Add((string)reader.Value!):
+                        problems.Add($"key '{reader.Path}' appears twice (line {reader.LineNumber}); its last value is kept");
+                        break;
+                }
+            }
+        }
+        catch (JsonException)
+        {
+            // Broken text is reported by the parse proper.
+        }
+        return problems;
     }
 
-    static float ReadFloat(JProperty p) => p.Value.Type switch
+    static int? ReadInt(JProperty p) =>
+        p.Value is JValue { Type: JTokenType.Integer, Value: long n } && n is >= int.MinValue and <= int.MaxValue ? (int)n : null;
+
+    static float? ReadFloat(JProperty p) => p.Value switch
     {
-        JTokenType.String when float.TryParse((string)p.Value!, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) => f,
-        // A number written by hand is still accepted, at double precision.
-        JTokenType.Integer or JTokenType.Float => (float)Convert.ToDouble(((JValue)p.Value).Value, CultureInfo.InvariantCulture),
-        _ => throw Bad(p, "a float"),
+        { Type: JTokenType.String } when float.TryParse((string)p.Value!, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) => f,
+        // A number written by hand is still accepted, at double precision; one too long for a
+        // 64-bit integer arrives as a big integer.
+        JValue { Value: long n } => n,
+        JValue { Value: double d } => (float)d,
+        JValue { Value: BigInteger big } => (float)(double)big,
+        _ => null,
     };
-
-    static void Add(Dictionary<string, object> values, JProperty p, object value)
-    {
-        if (!values.TryAdd(p.Name, value)) throw new InvalidDataException($"key '{p.Name}' is stored under two kinds");
-    }
 
     static IEnumerable<JProperty> Section(JObject root, string name) =>
         root[name] switch
@@ -86,5 +139,11 @@ internal static class PreferenceFile
             _ => throw new InvalidDataException($"'{name}' is not an object"),
         };
 
-    static InvalidDataException Bad(JProperty p, string expected) => new($"key '{p.Name}' holds {p.Value.Type} where {expected} was expected");
+    static string Bad(JProperty p, string expected) => $"key '{p.Name}' holds {Describe(p.Value)} where {expected} was expected";
+
+    static string Describe(JToken value) => value is JValue { Value: not null } v && value.Type is JTokenType.Integer or JTokenType.Float
+        ? $"the number {Shorten(v.ToString(Formatting.None))}"
+        : value.Type.ToString();
+
+    static string Shorten(string text) => text.Length <= 24 ? text : text[..24] + "…";
 }

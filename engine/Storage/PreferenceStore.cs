@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 using Kerbvane.Engine.Diagnostics;
 using Newtonsoft.Json;
@@ -27,24 +28,36 @@ public sealed class PreferenceStore
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
     /// <summary>
-    /// Opens the store kept in <paramref name="path"/>. A file that cannot be read is moved aside
-    /// (never deleted), reported as an error, and the store starts empty. A temporary file left by
-    /// a flush that was cut short is ignored: the rename never happened, so the old file holds.
+    /// Opens the store kept in <paramref name="path"/>. A file that is no store at all is moved
+    /// aside (never deleted) and reported as an error; the last good copy (<c>.bak</c>, written at
+    /// each clean open) is used instead, or an empty store when there is none. A file with some
+    /// unreadable values keeps every readable one: a copy of it is set aside and the dropped keys
+    /// are logged. A temporary file left by a flush that was cut short is ignored: the rename never
+    /// happened, so the old file holds.
     /// </summary>
+    /// <exception cref="PreferenceStoreException">The file exists but cannot be read (busy, or no permission); nothing was changed.</exception>
     public static PreferenceStore Open(string path)
     {
         var store = new PreferenceStore(path);
+        if (Directory.Exists(path))
+        {
+            store.Recover("it is a folder, not a file");
+            return store;
+        }
         if (!File.Exists(path)) return store;
+        PreferenceContents contents;
         try
         {
-            foreach (var (key, value) in PreferenceFile.Read(File.ReadAllText(path, Encoding.UTF8)))
-                store._values[key] = value;
+            contents = PreferenceFile.Read(ReadText(path));
         }
-        catch (Exception ex) when (ex is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is JsonException or InvalidDataException)
         {
-            store._values.Clear();
-            if (!MoveAside(path, ex.Message)) store._unreadableProblem = ex.Message;
+            store.Recover(ex.Message);
+            return store;
         }
+        foreach (var (key, value) in contents.Values) store._values[key] = value;
+        if (contents.Problems.Count == 0) KeepGoodCopy(path);
+        else ReportDroppedKeys(path, contents.Problems);
         return store;
     }
 
@@ -94,6 +107,9 @@ public sealed class PreferenceStore
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, FilePath, overwrite: true);
+            string folder = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
+            if (!FolderSync.Flush(folder))
+                Log.Warning($"Preference store '{FilePath}' was written, but its folder could not be synced to disk (error {Marshal.GetLastPInvokeError()}).");
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -110,20 +126,27 @@ public sealed class PreferenceStore
     /// <summary>Renames an unreadable store to a name of its own, so it is kept for whoever wants to look at it.</summary>
     static bool MoveAside(string path, string problem)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMddTHHmmssfffZ", CultureInfo.InvariantCulture);
-        string aside = path + ".unreadable-" + stamp;
-        for (int n = 2; File.Exists(aside); n++) aside = $"{path}.unreadable-{stamp}-{n}";
+        string aside = AsideName(path);
         try
         {
-            File.Move(path, aside);
-            Log.Error($"Preference store '{path}' could not be read ({problem}); kept it as '{aside}' and started with an empty store.");
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside);
+            Log.Error($"Preference store '{path}' could not be read ({problem}); kept it as '{aside}'.");
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Preference store '{path}' could not be read ({problem}) nor moved aside ({ex.Message}); starting with an empty store.");
+            Log.Error($"Preference store '{path}' could not be read ({problem}) nor moved aside ({ex.Message}).");
             return false;
         }
+    }
+
+    static string AsideName(string path)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMddTHHmmssfffZ", CultureInfo.InvariantCulture);
+        string aside = path + ".unreadable-" + stamp;
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.unreadable-{stamp}-{n}";
+        return aside;
     }
 
     static void TryDelete(string path)
@@ -136,6 +159,84 @@ public sealed class PreferenceStore
         {
             Log.Warning($"Temporary preference file '{path}' could not be removed ({ex.Message}).");
         }
+    }
+
+    /// <summary>The last cleanly opened state of the store in <paramref name="path"/>.</summary>
+    public static string BackupPath(string path) => path + ".bak";
+
+    /// <summary>The whole text of a store file; a file busy in another program is tried again a few times before giving up.</summary>
+    static string ReadText(string path)
+    {
+        const int attempts = 5;
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return File.ReadAllText(path, Encoding.UTF8);
+            }
+            catch (IOException) when (attempt < attempts)
+            {
+                Thread.Sleep(50 * attempt);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // Busy or forbidden is no sign of a damaged store; moving it aside would lose it.
+                throw new PreferenceStoreException($"the save store '{path}' cannot be read ({ex.Message})", ex);
+            }
+        }
+    }
+
+    /// <summary>The main file is no store: moved aside, then the last good copy, if any, stands in for it.</summary>
+    void Recover(string problem)
+    {
+        string path = FilePath!;
+        if (!MoveAside(path, problem)) _unreadableProblem = problem;
+        string backup = BackupPath(path);
+        if (!File.Exists(backup)) return;
+        try
+        {
+            var contents = PreferenceFile.Read(ReadText(backup));
+            foreach (var (key, value) in contents.Values) _values[key] = value;
+            Log.Error($"Preference store '{path}': using the last good copy '{backup}' ({_values.Count} keys).");
+        }
+        catch (Exception ex) when (ex is JsonException or InvalidDataException or PreferenceStoreException)
+        {
+            _values.Clear();
+            Log.Error($"Preference store '{path}': the last good copy '{backup}' cannot be read either ({ex.Message}); starting with an empty store.");
+        }
+    }
+
+    /// <summary>Copies a store that opened cleanly to its backup, through a temporary file so a cut-short copy never replaces a good one.</summary>
+    static void KeepGoodCopy(string path)
+    {
+        string backup = BackupPath(path), temp = backup + ".tmp";
+        try
+        {
+            File.Copy(path, temp, overwrite: true);
+            File.Move(temp, backup, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Preference store '{path}': no backup copy was kept ({ex.Message}).");
+            TryDelete(temp);
+        }
+    }
+
+    /// <summary>A copy of a store that lost some values is kept for whoever wants to look at them; the store itself stays in place.</summary>
+    static void ReportDroppedKeys(string path, IReadOnlyList<string> problems)
+    {
+        string aside = AsideName(path);
+        string kept;
+        try
+        {
+            File.Copy(path, aside);
+            kept = $"a copy is kept as '{aside}'";
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            kept = $"no copy could be kept ({ex.Message})";
+        }
+        Log.Error($"Preference store '{path}': {problems.Count} value(s) could not be read and were dropped, every other key was kept; {kept}: {string.Join("; ", problems)}.");
     }
 
     static string Key(string key) => key ?? throw new ArgumentNullException(nameof(key));

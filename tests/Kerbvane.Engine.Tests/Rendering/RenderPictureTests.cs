@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Testing;
 using System.Numerics;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Platform;
@@ -10,8 +11,7 @@ using Color = Kerbvane.Engine.Mathematics.Color;
 namespace Kerbvane.Engine.Tests.Rendering;
 
 /// <summary>Draws the render-test scene of the content folder in a real window and checks pixels at places worked out from the scene.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class RenderPictureTests(WindowFixture fixture)
+public sealed class RenderPictureTests
 {
     const float Tolerance = 0.04f;
     const string SceneName = "render-test";
@@ -24,9 +24,9 @@ public sealed class RenderPictureTests(WindowFixture fixture)
     static readonly (int X, int Y, int Width, int Height) ButtonArea = (1500, 60, 360, 100);
     static readonly Color ButtonColor = new(0x1F / 255f, 0x8A / 255f, 0x3B / 255f);
 
-    static WindowRun StartScene(WindowFixture fixture, int quality = 3, params Hosting.IEngineModule[] first)
+    static WindowRun StartScene(Hosting.WindowHost window, int quality = 3, params Hosting.IEngineModule[] first)
     {
-        var run = fixture.Start(first);
+        var run = new WindowRun(window, first);
         run.Module.QualityLevel = quality;
         run.Host.Scenes.Source = ContentSceneSource.Locate();
         run.Host.Scenes.LoadNow(SceneName);
@@ -45,181 +45,214 @@ public sealed class RenderPictureTests(WindowFixture fixture)
     [DisplayFact]
     public void The_sky_shows_above_the_horizon_and_the_red_box_on_the_left()
     {
-        using var run = StartScene(fixture);
-        var frame = run.Draw();
+        TestDisplay.Run(window =>
+        {
+            using var run = StartScene(window);
+            var frame = run.Draw();
 
-        var sky = frame.At(640, 12);
-        var top = RenderSettings.SkyTopColor;
-        var horizon = RenderSettings.SkyHorizonColor;
-        Assert.True(Between(sky.R, top.R, horizon.R) && Between(sky.G, top.G, horizon.G) && Between(sky.B, top.B, horizon.B),
-            $"sky pixel {sky.ToHex()} is not between {top.ToHex()} and {horizon.ToHex()}");
-        Assert.True(sky.B > sky.R + 0.15f, $"sky pixel {sky.ToHex()} is not blue");
+            var sky = frame.At(640, 12);
+            var top = RenderSettings.SkyTopColor;
+            var horizon = RenderSettings.SkyHorizonColor;
+            Assert.True(Between(sky.R, top.R, horizon.R) && Between(sky.G, top.G, horizon.G) && Between(sky.B, top.B, horizon.B),
+                $"sky pixel {sky.ToHex()} is not between {top.ToHex()} and {horizon.ToHex()}");
+            Assert.True(sky.B > sky.R + 0.15f, $"sky pixel {sky.ToHex()} is not blue");
 
-        var red = OnScreen(RedBoxCenter);
-        Assert.True(red.X < 640f, "+X must be to the right, so the box at negative X is in the left half");
-        AssertReddish(frame.At(red), "the red box");
-        var blue = frame.At(OnScreen(Centre("Blue Rounded Box")));
-        Assert.True(blue.B > 0.5f && blue.R < 0.3f, $"the blue box is {blue.ToHex()}");
-        var yellow = frame.At(OnScreen(Centre("Yellow Cylinder")));
-        Assert.True(yellow.R > 0.6f && yellow.G > 0.45f && yellow.B < 0.3f, $"the yellow cylinder is {yellow.ToHex()}");
+            var red = OnScreen(RedBoxCenter);
+            Assert.True(red.X < 640f, "+X must be to the right, so the box at negative X is in the left half");
+            AssertReddish(frame.At(red), "the red box");
+            var blue = frame.At(OnScreen(Centre("Blue Rounded Box")));
+            Assert.True(blue.B > 0.5f && blue.R < 0.3f, $"the blue box is {blue.ToHex()}");
+            var yellow = frame.At(OnScreen(Centre("Yellow Cylinder")));
+            Assert.True(yellow.R > 0.6f && yellow.G > 0.45f && yellow.B < 0.3f, $"the yellow cylinder is {yellow.ToHex()}");
+        });
     }
 
     [DisplayFact]
     public void Shadows_darken_the_floor_behind_the_box_only_on_levels_that_have_them()
     {
-        float Floor(int quality)
+        TestDisplay.Run(window =>
         {
-            using var run = StartScene(fixture, quality);
-            // Follow the sunlight from the top of the red box down to the floor.
-            var sun = RenderModule.Current.Sun!.Direction;
-            var top = RedBoxCenter + new Vector3(0, 0.7f, 0);
-            var onFloor = top + sun * (-top.Y / sun.Y);
-            var frame = run.Draw();
-            return frame.At(OnScreen(onFloor)).Luminance();
-        }
+            float Floor(int quality)
+            {
+                using var run = StartScene(window, quality);
+                // Follow the sunlight from the top of the red box down to the floor.
+                var sun = RenderModule.Current.Sun!.Direction;
+                var top = RedBoxCenter + new Vector3(0, 0.7f, 0);
+                var onFloor = top + sun * (-top.Y / sun.Y);
+                var frame = run.Draw();
+                return frame.At(OnScreen(onFloor)).Luminance();
+            }
 
-        float lit = Floor(quality: 0);
-        float shaded = Floor(quality: 3);
-        Assert.True(shaded < lit * 0.75f, $"floor in the box's shadow: {shaded:0.00} with shadows, {lit:0.00} without");
+            float lit = Floor(quality: 0);
+            float shaded = Floor(quality: 3);
+            Assert.True(shaded < lit * 0.75f, $"floor in the box's shadow: {shaded:0.00} with shadows, {lit:0.00} without");
+        });
     }
 
     [DisplayFact]
     public void A_colour_set_on_the_shared_material_shows_on_both_boxes_that_use_it()
     {
-        using var run = StartScene(fixture);
-        RendererOf("Red Box").SharedMaterial!.Color = Color.Blue;
-        var frame = run.Draw();
-
-        foreach (var name in new[] { "Red Box", "Small Red Box" })
+        TestDisplay.Run(window =>
         {
-            var c = frame.At(OnScreen(Centre(name)));
-            Assert.True(c.B > 0.4f && c.R < 0.25f, $"{name} should have turned blue, is {c.ToHex()}");
-        }
+            using var run = StartScene(window);
+            RendererOf("Red Box").SharedMaterial!.Color = Color.Blue;
+            var frame = run.Draw();
+
+            foreach (var name in new[] { "Red Box", "Small Red Box" })
+            {
+                var c = frame.At(OnScreen(Centre(name)));
+                Assert.True(c.B > 0.4f && c.R < 0.25f, $"{name} should have turned blue, is {c.ToHex()}");
+            }
+        });
     }
 
     [DisplayFact]
     public void Colour_grading_applies_while_enabled_and_only_where_the_level_allows_effects()
     {
-        Color RedBox(int quality, bool grading)
+        TestDisplay.Run(window =>
         {
-            using var run = StartScene(fixture, quality);
-            var effect = Camera.Main!.GetComponent<ColorGrading>()!;
-            effect.Saturation = 0f;
-            effect.Enabled = grading;
-            return run.Draw().At(OnScreen(RedBoxCenter));
-        }
+            Color RedBox(int quality, bool grading)
+            {
+                using var run = StartScene(window, quality);
+                var effect = Camera.Main!.GetComponent<ColorGrading>()!;
+                effect.Saturation = 0f;
+                effect.Enabled = grading;
+                return run.Draw().At(OnScreen(RedBoxCenter));
+            }
 
-        var grey = RedBox(quality: 3, grading: true);
-        Assert.True(MathF.Abs(grey.R - grey.G) < Tolerance && MathF.Abs(grey.G - grey.B) < Tolerance, $"graded to grey, the box is {grey.ToHex()}");
-        AssertReddish(RedBox(quality: 3, grading: false), "the box without grading");
-        AssertReddish(RedBox(quality: 1, grading: true), "the box on a level without effects");
+            var grey = RedBox(quality: 3, grading: true);
+            Assert.True(MathF.Abs(grey.R - grey.G) < Tolerance && MathF.Abs(grey.G - grey.B) < Tolerance, $"graded to grey, the box is {grey.ToHex()}");
+            AssertReddish(RedBox(quality: 3, grading: false), "the box without grading");
+            AssertReddish(RedBox(quality: 1, grading: true), "the box on a level without effects");
+        });
     }
 
     [DisplayFact]
     public void A_lower_resolution_scale_draws_fewer_pixels_and_still_fills_the_window()
     {
-        using var run = StartScene(fixture);
-        RenderSettings.ResolutionScale = 0.5f;
-        var frame = run.Draw();
+        TestDisplay.Run(window =>
+        {
+            using var run = StartScene(window);
+            RenderSettings.ResolutionScale = 0.5f;
+            var frame = run.Draw();
 
-        Assert.Equal(640, run.Module.Stats.RenderWidth);
-        Assert.Equal(360, run.Module.Stats.RenderHeight);
-        AssertReddish(frame.At(OnScreen(RedBoxCenter)), "the red box at half resolution");
-        Assert.True(frame.At(1270, 10).B > 0.5f, "the sky reaches the window's corner");
+            Assert.Equal(640, run.Module.Stats.RenderWidth);
+            Assert.Equal(360, run.Module.Stats.RenderHeight);
+            AssertReddish(frame.At(OnScreen(RedBoxCenter)), "the red box at half resolution");
+            Assert.True(frame.At(1270, 10).B > 0.5f, "the sky reaches the window's corner");
+        });
     }
 
     [DisplayFact]
     public void A_lower_screen_resolution_set_by_the_game_is_drawn_and_scaled_to_the_window()
     {
-        using var run = StartScene(fixture);
-        run.Draw(1);
-        Screen.SetResolution(640, 360, fullScreen: false);
-        var frame = run.Draw();
+        TestDisplay.Run(window =>
+        {
+            using var run = StartScene(window);
+            run.Draw(1);
+            Screen.SetResolution(640, 360, fullScreen: false);
+            var frame = run.Draw();
 
-        Assert.Equal((640, 360), (run.Module.Stats.RenderWidth, run.Module.Stats.RenderHeight));
-        AssertReddish(frame.At(OnScreen(RedBoxCenter)), "the red box at the game's lower resolution");
+            Assert.Equal((640, 360), (run.Module.Stats.RenderWidth, run.Module.Stats.RenderHeight));
+            AssertReddish(frame.At(OnScreen(RedBoxCenter)), "the red box at the game's lower resolution");
+        });
     }
 
     [DisplayFact]
     public void The_graphics_device_is_named_from_the_context()
     {
-        using var run = StartScene(fixture);
-        Assert.NotEqual(SystemInfo.UnknownDeviceName, SystemInfo.GraphicsDeviceName);
-        Assert.Equal(40, SystemInfo.GraphicsShaderLevel);
+        TestDisplay.Run(window =>
+        {
+            using var run = StartScene(window);
+            Assert.NotEqual(SystemInfo.UnknownDeviceName, SystemInfo.GraphicsDeviceName);
+            Assert.Equal(40, SystemInfo.GraphicsShaderLevel);
+        });
     }
 
     [DisplayFact]
     public void Changed_meshes_and_textures_are_uploaded_again()
     {
-        using var run = StartScene(fixture);
-        var redBox = RendererOf("Red Box");
-        var crate = RendererOf("Crate");
-        var crateCentre = OnScreen(crate.WorldBounds.Center);
-        var redCentre = OnScreen(RedBoxCenter);
-        AssertReddish(run.Draw().At(redCentre), "the red box before its mesh moved");
+        TestDisplay.Run(window =>
+        {
+            using var run = StartScene(window);
+            var redBox = RendererOf("Red Box");
+            var crate = RendererOf("Crate");
+            var crateCentre = OnScreen(crate.WorldBounds.Center);
+            var redCentre = OnScreen(RedBoxCenter);
+            AssertReddish(run.Draw().At(redCentre), "the red box before its mesh moved");
 
-        var mesh = redBox.Mesh!;
-        mesh.Vertices = [.. mesh.Vertices.Select(v => v + new Vector3(0, 6f, 0))];
-        var texture = crate.SharedMaterial!.MainTexture!;
-        texture.Fill(new Color(0f, 0.2f, 1f));
-        texture.Apply();
-        var frame = run.Draw();
+            var mesh = redBox.Mesh!;
+            mesh.Vertices = [.. mesh.Vertices.Select(v => v + new Vector3(0, 6f, 0))];
+            var texture = crate.SharedMaterial!.MainTexture!;
+            texture.Fill(new Color(0f, 0.2f, 1f));
+            texture.Apply();
+            var frame = run.Draw();
 
-        var where = frame.At(redCentre);
-        Assert.False(where.R > 0.45f && where.G < 0.3f, $"the red box's old place is still red ({where.ToHex()})");
-        var painted = frame.At(crateCentre);
-        Assert.True(painted.B > 0.4f && painted.R < 0.2f, $"the repainted crate is {painted.ToHex()}");
+            var where = frame.At(redCentre);
+            Assert.False(where.R > 0.45f && where.G < 0.3f, $"the red box's old place is still red ({where.ToHex()})");
+            var painted = frame.At(crateCentre);
+            Assert.True(painted.B > 0.4f && painted.R < 0.2f, $"the repainted crate is {painted.ToHex()}");
+        });
     }
 
     [DisplayFact]
     public void Supersampling_draws_at_twice_the_window_size()
     {
-        using var run = StartScene(fixture, quality: 5);
-        var frame = run.Draw();
-        Assert.Equal(2560, run.Module.Stats.RenderWidth);
-        AssertReddish(frame.At(OnScreen(RedBoxCenter)), "the supersampled red box");
+        TestDisplay.Run(window =>
+        {
+            using var run = StartScene(window, quality: 5);
+            var frame = run.Draw();
+            Assert.Equal(2560, run.Module.Stats.RenderWidth);
+            AssertReddish(frame.At(OnScreen(RedBoxCenter)), "the supersampled red box");
+        });
     }
 
     [DisplayFact]
     public void A_deeper_camera_draws_its_rectangle_over_the_main_view()
     {
-        using var run = StartScene(fixture);
-        var inset = new SceneObject("Inset Camera").AddComponent<Camera>();
-        inset.Depth = 1f;
-        inset.ClearFlags = CameraClearFlags.SolidColor;
-        inset.BackgroundColor = new Color(0f, 1f, 0f);
-        inset.Rect = new ViewportRect(0.75f, 0.75f, 0.25f, 0.25f);
-        inset.Transform.Position = new Vector3(0, 50, 0);
-        var frame = run.Draw();
+        TestDisplay.Run(window =>
+        {
+            using var run = StartScene(window);
+            var inset = new SceneObject("Inset Camera").AddComponent<Camera>();
+            inset.Depth = 1f;
+            inset.ClearFlags = CameraClearFlags.SolidColor;
+            inset.BackgroundColor = new Color(0f, 1f, 0f);
+            inset.Rect = new ViewportRect(0.75f, 0.75f, 0.25f, 0.25f);
+            inset.Transform.Position = new Vector3(0, 50, 0);
+            var frame = run.Draw();
 
-        // Beside the scene's button and input field, which the canvas draws over every camera.
-        var corner = frame.At(1265, 20);
-        Assert.True(corner.G > 0.9f && corner.R < 0.1f && corner.B < 0.1f, $"the inset camera's corner is {corner.ToHex()}");
-        Assert.True(frame.At(640, 12).B > 0.5f, "the main camera's sky stays outside the inset");
-        Assert.Equal(2, run.Module.Stats.Cameras);
+            // Beside the scene's button and input field, which the canvas draws over every camera.
+            var corner = frame.At(1265, 20);
+            Assert.True(corner.G > 0.9f && corner.R < 0.1f && corner.B < 0.1f, $"the inset camera's corner is {corner.ToHex()}");
+            Assert.True(frame.At(640, 12).B > 0.5f, "the main camera's sky stays outside the inset");
+            Assert.Equal(2, run.Module.Stats.Cameras);
+        });
     }
 
     [DisplayFact]
     public void The_button_shows_its_colour_in_its_rectangle_and_the_text_draws_ink_over_the_sky()
     {
-        using var run = StartScene(fixture);
-        var frame = run.Draw();
-        float scale = 720f / 1080f;
+        TestDisplay.Run(window =>
+        {
+            using var run = StartScene(window);
+            var frame = run.Draw();
+            float scale = 720f / 1080f;
 
-        // Beside the label, inside the button's rectangle.
-        var inButton = new Vector2(ButtonArea.X + 16, ButtonArea.Y + ButtonArea.Height / 2f) * scale;
-        var button = frame.At(inButton);
-        Assert.True(Near(button, ButtonColor), $"the button at {inButton} is {button.ToHex()}, not {ButtonColor.ToHex()}");
-        var outside = frame.At(new Vector2(ButtonArea.X - 20, ButtonArea.Y + ButtonArea.Height / 2f) * scale);
-        Assert.False(Near(outside, ButtonColor), "the button stops at its rectangle");
+            // Beside the label, inside the button's rectangle.
+            var inButton = new Vector2(ButtonArea.X + 16, ButtonArea.Y + ButtonArea.Height / 2f) * scale;
+            var button = frame.At(inButton);
+            Assert.True(Near(button, ButtonColor), $"the button at {inButton} is {button.ToHex()}, not {ButtonColor.ToHex()}");
+            var outside = frame.At(new Vector2(ButtonArea.X - 20, ButtonArea.Y + ButtonArea.Height / 2f) * scale);
+            Assert.False(Near(outside, ButtonColor), "the button stops at its rectangle");
 
-        // The text is dark on a light sky: count dark pixels in its rectangle.
-        int ink = 0;
-        for (int y = (int)(TextArea.Y * scale); y < (TextArea.Y + TextArea.Height) * scale; y += 2)
-            for (int x = (int)(TextArea.X * scale); x < (TextArea.X + TextArea.Width) * scale; x += 2)
-                if (frame.At(x, y).Luminance() < 0.3f) ink++;
-        Assert.True(ink > 200, $"only {ink} dark pixels in the text's rectangle");
-        Assert.True(frame.At(640, 12).B > 0.5f, "the sky above the text is still sky");
+            // The text is dark on a light sky: count dark pixels in its rectangle.
+            int ink = 0;
+            for (int y = (int)(TextArea.Y * scale); y < (TextArea.Y + TextArea.Height) * scale; y += 2)
+                for (int x = (int)(TextArea.X * scale); x < (TextArea.X + TextArea.Width) * scale; x += 2)
+                    if (frame.At(x, y).Luminance() < 0.3f) ink++;
+            Assert.True(ink > 200, $"only {ink} dark pixels in the text's rectangle");
+            Assert.True(frame.At(640, 12).B > 0.5f, "the sky above the text is still sky");
+        });
     }
 
     static bool Near(Color a, Color b) =>
@@ -228,45 +261,51 @@ public sealed class RenderPictureTests(WindowFixture fixture)
     [DisplayFact]
     public void Many_copies_of_one_mesh_go_out_together_and_keep_their_colour_and_place()
     {
-        using var run = StartScene(fixture);
-        run.Draw(1);
-        int before = run.Module.Stats.DrawCalls;
-        var mesh = Primitives.Box();
-        var paint = new Material("Crowd Paint", new Color(0.1f, 0.8f, 0.2f));
-        var copies = new List<MeshRenderer>();
-        for (int i = 0; i < 12; i++)
+        TestDisplay.Run(window =>
         {
-            var o = Primitives.CreateObject($"Copy {i}", mesh, paint);
-            o.Transform.Position = new Vector3(-3.3f + i * 0.6f, 0.5f, -4.5f);
-            o.Transform.LocalScale = new Vector3(0.4f, 1f + i % 3 * 0.3f, 0.4f);
-            copies.Add(o.GetComponent<MeshRenderer>()!);
-        }
-        var frame = run.Draw();
+            using var run = StartScene(window);
+            run.Draw(1);
+            int before = run.Module.Stats.DrawCalls;
+            var mesh = Primitives.Box();
+            var paint = new Material("Crowd Paint", new Color(0.1f, 0.8f, 0.2f));
+            var copies = new List<MeshRenderer>();
+            for (int i = 0; i < 12; i++)
+            {
+                var o = Primitives.CreateObject($"Copy {i}", mesh, paint);
+                o.Transform.Position = new Vector3(-3.3f + i * 0.6f, 0.5f, -4.5f);
+                o.Transform.LocalScale = new Vector3(0.4f, 1f + i % 3 * 0.3f, 0.4f);
+                copies.Add(o.GetComponent<MeshRenderer>()!);
+            }
+            var frame = run.Draw();
 
-        // Shadows are on, so the depth pass draws the copies as well: one call there, one in the view.
-        Assert.Equal(before + 2, run.Module.Stats.DrawCalls);
-        foreach (var copy in copies)
-        {
-            var c = frame.At(OnScreen(copy.WorldBounds.Center));
-            Assert.True(c.G > 0.45f && c.R < 0.3f && c.B < 0.3f, $"{copy.SceneObject.Name} should be green, is {c.ToHex()}");
-        }
-        var red = frame.At(OnScreen(RedBoxCenter));
-        AssertReddish(red, "the red box drawn after the copies");
+            // Shadows are on, so the depth pass draws the copies as well: one call there, one in the view.
+            Assert.Equal(before + 2, run.Module.Stats.DrawCalls);
+            foreach (var copy in copies)
+            {
+                var c = frame.At(OnScreen(copy.WorldBounds.Center));
+                Assert.True(c.G > 0.45f && c.R < 0.3f && c.B < 0.3f, $"{copy.SceneObject.Name} should be green, is {c.ToHex()}");
+            }
+            var red = frame.At(OnScreen(RedBoxCenter));
+            AssertReddish(red, "the red box drawn after the copies");
+        });
     }
 
     [DisplayFact]
     public void Modules_at_the_interface_order_draw_on_top_at_full_window_resolution()
     {
-        // Added before the render module, yet drawn after the scene because of its draw order.
-        using var run = StartScene(fixture, 3, new Overlay());
-        RenderSettings.ResolutionScale = 0.5f;
-        var frame = run.Draw();
+        TestDisplay.Run(window =>
+        {
+            // Added before the render module, yet drawn after the scene because of its draw order.
+            using var run = StartScene(window, 3, new Overlay());
+            RenderSettings.ResolutionScale = 0.5f;
+            var frame = run.Draw();
 
-        var inside = frame.At(Overlay.Left + 5, Overlay.Top + 5);
-        Assert.True(inside.R > 0.9f && inside.G < 0.1f && inside.B > 0.9f, $"the overlay's square is {inside.ToHex()}");
-        // One window pixel past the square's edge is scene again: the overlay was not scaled with the 3D picture.
-        var outside = frame.At(Overlay.Left + Overlay.Size, Overlay.Top + 5);
-        Assert.False(outside.R > 0.9f && outside.G < 0.1f && outside.B > 0.9f, $"the pixel past the square is {outside.ToHex()}");
+            var inside = frame.At(Overlay.Left + 5, Overlay.Top + 5);
+            Assert.True(inside.R > 0.9f && inside.G < 0.1f && inside.B > 0.9f, $"the overlay's square is {inside.ToHex()}");
+            // One window pixel past the square's edge is scene again: the overlay was not scaled with the 3D picture.
+            var outside = frame.At(Overlay.Left + Overlay.Size, Overlay.Top + 5);
+            Assert.False(outside.R > 0.9f && outside.G < 0.1f && outside.B > 0.9f, $"the pixel past the square is {outside.ToHex()}");
+        });
     }
 
     /// <summary>A 2D module like the interface: a magenta square in window pixels.</summary>

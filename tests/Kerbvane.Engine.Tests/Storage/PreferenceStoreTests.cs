@@ -106,20 +106,124 @@ public sealed class PreferenceStoreTests : IDisposable
         { "an array", "[1, 2, 3]" },
         { "no version", "{ \"ints\": { \"a\": 1 } }" },
         { "another version", "{ \"version\": 99, \"ints\": {} }" },
+        { "a version beyond 64 bits", "{ \"version\": 1234567890123456789012345678, \"ints\": { \"a\": 1 } }" },
+        { "a version as a fraction", "{ \"version\": 1.0, \"ints\": { \"a\": 1 } }" },
         { "section not an object", "{ \"version\": 1, \"ints\": [1, 2] }" },
-        { "text under ints", "{ \"version\": 1, \"ints\": { \"a\": \"one\" } }" },
-        { "integer beyond 32 bits", "{ \"version\": 1, \"ints\": { \"a\": 99999999999 } }" },
-        { "fraction under ints", "{ \"version\": 1, \"ints\": { \"a\": 1.5 } }" },
-        { "object under floats", "{ \"version\": 1, \"floats\": { \"a\": {} } }" },
-        { "words under floats", "{ \"version\": 1, \"floats\": { \"a\": \"fast\" } }" },
-        { "number under strings", "{ \"version\": 1, \"strings\": { \"a\": 3 } }" },
-        { "one key under two kinds", "{ \"version\": 1, \"ints\": { \"a\": 3 }, \"strings\": { \"a\": \"3\" } }" },
         { "trailing content", "{ \"version\": 1 } { \"version\": 1 }" },
     };
 
+    // Each file holds one bad value beside a good one.
+    public static TheoryData<string, string, string> FilesWithOneBadValue => new()
+    {
+        { "text under ints", "\"ints\": { \"Gold\": \"12345\", \"good\": 7 }", "String where a 32-bit whole number" },
+        { "integer beyond 32 bits", "\"ints\": { \"Gold\": 99999999999, \"good\": 7 }", "the number 99999999999 where a 32-bit" },
+        { "integer beyond 64 bits", "\"ints\": { \"Gold\": 1234567890123456789012345678, \"good\": 7 }", "the number 123456789012345678901234…" },
+        { "fraction under ints", "\"ints\": { \"Gold\": 1.5, \"good\": 7 }", "the number 1.5 where" },
+        { "object under floats", "\"ints\": { \"good\": 7 }, \"floats\": { \"Gold\": {} }", "Object where a float" },
+        { "words under floats", "\"ints\": { \"good\": 7 }, \"floats\": { \"Gold\": \"fast\" }", "String where a float" },
+        { "number under strings", "\"ints\": { \"good\": 7 }, \"strings\": { \"Gold\": 3 }", "the number 3 where a text" },
+        { "one key under two kinds", "\"ints\": { \"Gold\": 3, \"good\": 7 }, \"strings\": { \"Gold\": \"3\" }", "under both 'ints' and 'strings'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesWithOneBadValue))]
+    public void One_unreadable_value_costs_only_its_key_and_a_copy_of_the_file_is_kept(string problem, string sections, string reported)
+    {
+        string content = "{ \"version\": 1, " + sections + " }";
+        File.WriteAllText(StorePath, content);
+
+        var store = Reopen();
+
+        Assert.Equal(7, store.GetInt("good"));
+        Assert.False(store.HasKey("Gold"), problem);
+        string aside = Assert.Single(Directory.GetFiles(_dir, "prefs.json.unreadable-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        var error = Assert.Single(_log.Errors);
+        Assert.Contains("'Gold'", error.Message, StringComparison.Ordinal);
+        Assert.Contains(reported, error.Message, StringComparison.Ordinal);
+        Assert.Contains(Path.GetFileName(aside), error.Message, StringComparison.Ordinal);
+        // A store that lost a value is no good copy to fall back on later.
+        Assert.False(File.Exists(PreferenceStore.BackupPath(StorePath)));
+    }
+
+    [Fact]
+    public void Floats_written_by_hand_are_read_whatever_their_size()
+    {
+        File.WriteAllText(StorePath, "{ \"version\": 1, \"floats\": { \"a\": 123456789012345678901234567890, \"b\": 2, \"c\": 0.5 } }");
+
+        var store = Reopen();
+
+        Assert.Equal(1.2345679E+29f, store.GetFloat("a"));
+        Assert.Equal(2f, store.GetFloat("b"));
+        Assert.Equal(0.5f, store.GetFloat("c"));
+        Assert.Empty(_log.Errors);
+    }
+
+    [Fact]
+    public void A_key_written_twice_is_reported_and_its_last_value_kept()
+    {
+        File.WriteAllText(StorePath, "{ \"version\": 1, \"ints\": { \"Gold\": 1,\n \"Gold\": 2 } }");
+
+        var store = Reopen();
+
+        Assert.Equal(2, store.GetInt("Gold"));
+        var error = Assert.Single(_log.Errors);
+        Assert.Contains("'ints.Gold' appears twice (line 2)", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_store_that_opens_cleanly_is_kept_as_the_last_good_copy_and_an_unreadable_one_falls_back_to_it()
+    {
+        var store = Reopen();
+        store.SetInt("level", 3);
+        store.Flush();
+        Reopen();
+        Assert.True(File.Exists(PreferenceStore.BackupPath(StorePath)));
+        File.WriteAllText(StorePath, "{ \"version\": 1, \"ints\": { \"level\": ");
+
+        var recovered = Reopen();
+
+        Assert.Equal(3, recovered.GetInt("level"));
+        Assert.Contains(_log.Errors, e => e.Message.Contains("using the last good copy", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(_dir, "prefs.json.unreadable-*"));
+        recovered.SetInt("level", 4);
+        Assert.True(recovered.Flush());
+        Assert.Equal(4, Reopen().GetInt("level"));
+    }
+
+    [Fact]
+    public void A_folder_where_the_store_should_be_is_moved_aside_and_reported()
+    {
+        Directory.CreateDirectory(StorePath);
+
+        var store = Reopen();
+
+        Assert.Empty(store.Keys);
+        var error = Assert.Single(_log.Errors);
+        Assert.Contains("it is a folder", error.Message, StringComparison.Ordinal);
+        Assert.Single(Directory.GetDirectories(_dir, "prefs.json.unreadable-*"));
+        store.SetInt("fresh", 1);
+        Assert.True(store.Flush());
+        Assert.Equal(1, Reopen().GetInt("fresh"));
+    }
+
+    [Fact]
+    public void A_store_busy_in_another_program_is_not_taken_for_a_damaged_one()
+    {
+        var store = Reopen();
+        store.SetInt("level", 3);
+        store.Flush();
+
+        using (new FileStream(StorePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            Assert.Throws<PreferenceStoreException>(Reopen);
+
+        Assert.Empty(Directory.GetFiles(_dir, "prefs.json.unreadable-*"));
+        Assert.Equal(3, Reopen().GetInt("level"));
+    }
+
     [Theory]
     [MemberData(nameof(UnreadableFiles))]
-    public void An_unreadable_store_is_kept_aside_reported_and_replaced_by_an_empty_one(string problem, string content)
+    public void A_file_that_is_no_store_is_kept_aside_reported_and_replaced_by_an_empty_one(string problem, string content)
     {
         File.WriteAllText(StorePath, content);
 

@@ -1,4 +1,5 @@
 using Kerbvane.Engine.Hosting;
+using Kerbvane.Engine.Testing;
 using Kerbvane.Engine.Timing;
 using Kerbvane.Engine.UI;
 using Raylib_cs;
@@ -13,32 +14,18 @@ internal sealed class WindowSession : IDisposable
     readonly ManualClock _clock = new();
     Raylib_cs.Image? _capture;
 
-    public WindowSession(int width = 1280, int height = 720)
+    WindowSession()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        OpenWindow(width, height);
         Host = new GameHost(new HostOptions { Clock = _clock, Headless = false });
         Ui = UIModule.Of(Host);
     }
 
-    /// <summary>
-    /// Opens the test window. Now and then, with several test runs sharing one virtual display, the
-    /// window does not open at the first try; it is tried again a few times. Without a window every
-    /// later raylib call only logs a warning, and a flood of them can fill the test host's output and
-    /// stall the run, so a window that never opens fails the test at once.
-    /// </summary>
-    static void OpenWindow(int width, int height)
+    /// <summary>Runs <paramref name="body"/> with a new host in the test process's one window, on the window's thread.</summary>
+    public static void Run(Action<WindowSession> body) => TestDisplay.Run(_ =>
     {
-        const int attempts = 3;
-        for (int attempt = 1; attempt <= attempts; attempt++)
-        {
-            Raylib.InitWindow(width, height, "Kerbvane 2 UI test");
-            if (Raylib.IsWindowReady()) return;
-            Console.Error.WriteLine($"The test window did not open (attempt {attempt} of {attempts}).");
-            Thread.Sleep(500);
-        }
-        throw new InvalidOperationException($"no window could be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}'");
-    }
+        using var session = new WindowSession();
+        body(session);
+    });
 
     public GameHost Host { get; }
     public UIModule Ui { get; }
@@ -104,6 +91,5 @@ internal sealed class WindowSession : IDisposable
     {
         if (_capture is { } img) Raylib.UnloadImage(img);
         Host.Dispose();
-        Raylib.CloseWindow();
     }
 }

@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Testing;
 using System.Numerics;
 using Kerbvane.Engine;
 using Kerbvane.Engine.Content;
@@ -30,39 +31,41 @@ public sealed class MenuDrawingTests
     [DisplayFact]
     public void The_garage_draws_the_red_golf_on_the_turntable_under_the_menu()
     {
-        GameManager.AppStarted = false;
-        using var data = new TempFolder();
-        using var window = new WindowHost(new WindowOptions { VSync = false, Resizable = false });
-        using var host = new GameHost(new HostOptions { Clock = new ManualClock(), Headless = false, DataDirectory = data.Path });
-        host.AddModule(new RenderModule(new RaylibRenderBackend()));
-        host.Scenes.Source = new ContentSceneSource(ContentFolder.Locate());
-        host.Scenes.LoadNow(GameConfigs.MainMenuScene);
-        Texture? shot = null;
-        window.Run(host, 20, (_, last) =>
+        TestDisplay.Run(window =>
         {
-            if (last) shot = ScreenCapture.Capture();
-        });
-        Assert.NotNull(shot);
-
-        var garage = Marketing.Instance!;
-        var body = garage.bus!.GetComponent<MaterialLoader>()!.render!;
-        var camera = Kerbvane.Engine.Scenes.SceneSearch.FindComponent<Camera>()!;
-        // Glass, tyres and lights share the body's box on screen; the paint covers a good part of it.
-        var b = body.WorldBounds;
-        var corners = Enumerable.Range(0, 8).Select(i => camera.WorldToWindowPoint(new Vector3(
-            (i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z))).ToList();
-        float x0 = corners.Min(c => c.X), x1 = corners.Max(c => c.X), y0 = corners.Min(c => c.Y), y1 = corners.Max(c => c.Y);
-        int red = 0, samples = 0;
-        for (int i = 0; i < 20; i++)
-            for (int j = 0; j < 20; j++)
+            GameManager.AppStarted = false;
+            using var data = new TempFolder();
+            using var host = new GameHost(new HostOptions { Clock = new ManualClock(), Headless = false, DataDirectory = data.Path });
+            host.AddModule(new RenderModule(new RaylibRenderBackend()));
+            host.Scenes.Source = new ContentSceneSource(ContentFolder.Locate());
+            host.Scenes.LoadNow(GameConfigs.MainMenuScene);
+            Texture? shot = null;
+            window.Run(host, 20, (_, last) =>
             {
-                samples++;
-                if (Reddish(shot.GetPixel((int)(x0 + (x1 - x0) * (i + 0.5f) / 20f), (int)(y0 + (y1 - y0) * (j + 0.5f) / 20f)))) red++;
-            }
-        Assert.True(red >= samples / 5, $"only {red} of {samples} pixels over the car body are the red paint");
+                if (last) shot = ScreenCapture.Capture();
+            });
+            Assert.NotNull(shot);
 
-        var play = Kerbvane.Engine.Scenes.SceneSearch.FindObject("Play Button")!.GetComponent<UIRect>()!.ScreenRect;
-        var button = shot.GetPixel((int)(play.X + 12), (int)(play.Y + play.Height / 2));
-        Assert.True(button.R > 0.8f && button.G > 0.5f && button.B < 0.3f, $"the play button is {button}, not orange");
+            var garage = Marketing.Instance!;
+            var body = garage.bus!.GetComponent<MaterialLoader>()!.render!;
+            var camera = Kerbvane.Engine.Scenes.SceneSearch.FindComponent<Camera>()!;
+            // Glass, tyres and lights share the body's box on screen; the paint covers a good part of it.
+            var b = body.WorldBounds;
+            var corners = Enumerable.Range(0, 8).Select(i => camera.WorldToWindowPoint(new Vector3(
+                (i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z))).ToList();
+            float x0 = corners.Min(c => c.X), x1 = corners.Max(c => c.X), y0 = corners.Min(c => c.Y), y1 = corners.Max(c => c.Y);
+            int red = 0, samples = 0;
+            for (int i = 0; i < 20; i++)
+                for (int j = 0; j < 20; j++)
+                {
+                    samples++;
+                    if (Reddish(shot.GetPixel((int)(x0 + (x1 - x0) * (i + 0.5f) / 20f), (int)(y0 + (y1 - y0) * (j + 0.5f) / 20f)))) red++;
+                }
+            Assert.True(red >= samples / 5, $"only {red} of {samples} pixels over the car body are the red paint");
+
+            var play = Kerbvane.Engine.Scenes.SceneSearch.FindObject("Play Button")!.GetComponent<UIRect>()!.ScreenRect;
+            var button = shot.GetPixel((int)(play.X + 12), (int)(play.Y + play.Height / 2));
+            Assert.True(button.R > 0.8f && button.G > 0.5f && button.B < 0.3f, $"the play button is {button}, not orange");
+        });
     }
 }

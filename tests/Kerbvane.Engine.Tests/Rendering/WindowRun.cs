@@ -8,31 +8,7 @@ using Color = Kerbvane.Engine.Mathematics.Color;
 
 namespace Kerbvane.Engine.Tests.Rendering;
 
-/// <summary>One window for every drawing test; each test makes its own host in it.</summary>
-public sealed class WindowFixture : IDisposable
-{
-    public WindowFixture()
-    {
-        if (WindowHost.DisplayAvailable) Window = new WindowHost(new WindowOptions { VSync = false, Resizable = false });
-    }
-
-    public WindowHost? Window { get; }
-
-    /// <summary>A host with the raylib back end in the window; dispose it before the next one.</summary>
-    /// <param name="first">Modules to add to the host before the render module.</param>
-    public WindowRun Start(params IEngineModule[] first) =>
-        new(Window ?? throw new InvalidOperationException("No window: the test should have been skipped."), first);
-
-    public void Dispose() => Window?.Dispose();
-}
-
-[CollectionDefinition(Name)]
-public sealed class WindowCollection : ICollectionFixture<WindowFixture>
-{
-    public const string Name = "Window";
-}
-
-/// <summary>A host drawing into the shared window.</summary>
+/// <summary>A host drawing into the test display's window; make it inside <see cref="Testing.TestDisplay.Run"/>.</summary>
 public sealed class WindowRun : IDisposable
 {
     readonly WindowHost _window;
