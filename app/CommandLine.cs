@@ -23,9 +23,12 @@ public sealed record CommandLine
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
         var result = new CommandLine();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
+            if (arg.StartsWith("--", StringComparison.Ordinal) && !seen.Add(arg))
+                throw new CommandLineException($"{arg} is given more than once");
             string Value()
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -52,8 +55,11 @@ public sealed record CommandLine
         return result;
     }
 
+    // Digits with at most a leading minus: no spaces, no plus sign, no thousands separators.
     static int Int(string option, string text) =>
-        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : throw new CommandLineException($"{option} expects a whole number, got '{text}'");
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && !text.StartsWith('+')
+            ? n
+            : throw new CommandLineException($"{option} expects a whole number, got '{text}'");
 
     static int PositiveInt(string option, string text)
     {

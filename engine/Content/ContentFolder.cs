@@ -2,7 +2,7 @@ namespace Kerbvane.Engine.Content;
 
 /// <summary>
 /// The game's content folder: <c>build.json</c> (the build list), <c>scenes/NAME.json</c>,
-/// <c>templates/NAME.json</c> and <c>settings.json</c>. Found through KERBVANE_CONTENT_DIR, else by
+/// <c>templates/NAME.json</c>, <c>settings.json</c> and <c>input/actions.json</c>. Found through KERBVANE_CONTENT_DIR, else by
 /// looking upward from the program's folder and then from the current folder for a folder named
 /// <c>content</c> that holds a <c>build.json</c>.
 /// </summary>
@@ -18,6 +18,7 @@ public sealed class ContentFolder
     public string ScenesDirectory => Path.Combine(Root, "scenes");
     public string TemplatesDirectory => Path.Combine(Root, "templates");
     public string SettingsFile => Path.Combine(Root, "settings.json");
+    public string InputActionsFile => Path.Combine(Root, "input", "actions.json");
 
     /// <summary>The file of a scene; the name may not leave the scenes folder.</summary>
     public string ScenePath(string name) => FileIn(ScenesDirectory, name, "scene");

@@ -130,8 +130,12 @@ public sealed partial class GameHost : IDisposable
     /// <summary>Tells every created component that the application was paused or resumed.</summary>
     public void NotifyPause(bool paused) => ForEachCreated(c => c.OnApplicationPause(paused));
 
-    /// <summary>Tells every created component that the application is quitting.</summary>
-    public void NotifyQuit() => ForEachCreated(static c => c.OnApplicationQuit());
+    /// <summary>Tells every created component that the application is quitting, then writes the preference store, as a platform's own store does at exit.</summary>
+    public void NotifyQuit()
+    {
+        ForEachCreated(static c => c.OnApplicationQuit());
+        Prefs.Flush();
+    }
 
     internal void RunHook(Component c, Action<Component> hook)
     {
@@ -172,12 +176,19 @@ public sealed partial class GameHost : IDisposable
     {
         if (options.LogToStandardError) AddSink(new TextLogSink(Console.Error, traceErrors: false));
         if (options.DataDirectory is null) return;
-        Directory.CreateDirectory(options.DataDirectory);
-        var file = new StreamWriter(System.IO.Path.Combine(options.DataDirectory, "player.log"), append: false) { AutoFlush = true };
-        AddSink(new TextLogSink(file, ownsWriter: true));
+        string path = System.IO.Path.Combine(options.DataDirectory, "player.log");
+        try
+        {
+            Directory.CreateDirectory(options.DataDirectory);
+            AddSink(new LogFile(path));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"No log file: '{path}' cannot be written ({ex.Message}).");
+        }
     }
 
-    void AddSink(TextLogSink sink)
+    void AddSink<T>(T sink) where T : ILogSink, IDisposable
     {
         Log.AddSink(sink);
         _ownedSinks.Add(sink);

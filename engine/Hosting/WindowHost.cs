@@ -21,6 +21,7 @@ public sealed class WindowHost : IDisposable
 {
     bool _disposed;
     bool _screenChangeAsked;
+    bool _hadFocus;
     (int Width, int Height, bool FullScreen) _reported;
     GameHost? _reportedTo;
 
@@ -80,8 +81,11 @@ public sealed class WindowHost : IDisposable
                 Log.Info("Window closed.");
                 break;
             }
-            // A minimised window is a game in the background, as a phone's home button would leave it.
-            Application.SetPaused(Raylib.IsWindowMinimized());
+            // A minimised window, or one that lost the focus it had, is a game in the background, as a
+            // phone's home button would leave it. A window never focused (no window manager) is not.
+            bool focused = Raylib.IsWindowFocused();
+            _hadFocus |= focused;
+            Application.SetPaused(Raylib.IsWindowMinimized() || (_hadFocus && !focused));
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
             if (_screenChangeAsked)
             {
@@ -100,17 +104,18 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>Runs frames as <c>Run</c> does and saves the last one as a PNG file when <paramref name="screenshotPath"/> is set.</summary>
-    public int RunWithScreenshot(GameHost host, int? frames, string? screenshotPath)
+    /// <returns>False when a screenshot was asked for and none was written (the reason is in the log).</returns>
+    public bool RunWithScreenshot(GameHost host, int? frames, string? screenshotPath)
     {
         bool saved = false;
-        int n = Run(host, frames, (_, last) =>
+        Run(host, frames, (_, last) =>
         {
             if (!last || screenshotPath is null) return;
             saved = ScreenCapture.SaveWindowPng(screenshotPath);
         });
-        if (screenshotPath is not null && !saved)
-            Log.Warning($"No screenshot was written to {screenshotPath}: the window closed before the last frame.");
-        return n;
+        if (screenshotPath is null) return true;
+        if (!saved && CloseRequested) Log.Error($"No screenshot was written to {screenshotPath}: the window closed before the last frame.");
+        return saved;
     }
 
     public void Dispose()

@@ -54,7 +54,7 @@ public sealed class InputModule : IEngineModule
         InputActionMap map;
         if (path is null)
         {
-            Log.Error($"Input: the action map '{ActionMapFiles.ContentRelativePath}' was not found; no actions are bound.");
+            Log.Error("Input: the action map input/actions.json was not found in the content folder; no actions are bound.");
             map = InputActionMap.FromJson("{\"actions\":[]}");
         }
         else

@@ -1,15 +1,27 @@
 using Kerbvane.Engine.Core;
+using Kerbvane.Game.State;
 
 namespace Korvel.Managers;
 
 /// <summary>
-/// Marks the application as started on its first frame and as stopped when it quits. The save
-/// store only writes itself to disk while the application counts as started.
+/// Marks the application as started on its first frame and as stopped when it quits; the save
+/// store only writes itself to disk while the application counts as started. Kept across scene
+/// loads, it also saves the progress whenever the game goes to the background and at quit, from
+/// whichever scene is showing then.
 /// </summary>
 public sealed class GameManager : SingletonBehaviour<GameManager>
 {
     /// <summary>False at process start, true from the manager's first frame until the application quits.</summary>
     public static bool AppStarted { get; set; }
+
+    /// <summary>The running manager, made (kept across scene loads) when no scene brought one: a level opened straight from the command line has none.</summary>
+    public static GameManager Ensure() => Instance ?? new SceneObject(nameof(GameManager)).AddComponent<GameManager>();
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        if (!IsDuplicate) SceneObject.KeepAcrossSceneLoads();
+    }
 
     protected override void OnFirstFrame()
     {
@@ -17,5 +29,15 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         AppStarted = true;
     }
 
-    protected override void OnApplicationQuit() => AppStarted = false;
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && !IsDuplicate) Database.Instance.Save();
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (IsDuplicate) return;
+        Database.Instance.Save();
+        AppStarted = false;
+    }
 }

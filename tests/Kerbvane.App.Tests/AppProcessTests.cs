@@ -44,4 +44,41 @@ public sealed class AppProcessTests : IDisposable
         Assert.Equal(1280, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16, 4)));
         Assert.Equal(720, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20, 4)));
     }
+
+    [DisplayFact]
+    public void A_screenshot_that_cannot_be_written_is_one_error_line_and_exit_code_1()
+    {
+        string blocker = Path.Combine(_data, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var shot = Path.Combine(blocker, "shot.png");
+
+        var (code, _, err) = RunApp("--scene", "render-test", "--frames", "3", "--screenshot", shot, "--data-dir", _data);
+
+        Assert.Equal(1, code);
+        string error = Assert.Single(err.Split('\n'), l => l.Contains(" ERROR ", StringComparison.Ordinal));
+        Assert.Contains("Cannot write the screenshot " + shot, error, StringComparison.Ordinal);
+        Assert.DoesNotContain("EXCEPTION", err, StringComparison.Ordinal);
+    }
+
+    [DisplayFact]
+    public async Task Twenty_window_runs_in_fresh_processes_each_draw_and_end_cleanly()
+    {
+        const int runs = 20, atOnce = 4;
+        var results = new List<(int Run, GameProcess.Result Result, string Shot)>();
+        for (int first = 0; first < runs; first += atOnce)
+        {
+            var batch = Enumerable.Range(first, atOnce).Select(async n =>
+            {
+                string data = Path.Combine(_data, "run" + n), shot = Path.Combine(data, "menu.png");
+                return (n, await GameProcess.RunAsync(["--scene", "0-MENU", "--frames", "4", "--screenshot", shot, "--data-dir", data]), shot);
+            });
+            results.AddRange(await Task.WhenAll(batch));
+        }
+
+        foreach (var (n, r, shot) in results)
+        {
+            Assert.True(r.Code == 0, $"run {n} ended with {r.Code}: {r.Err}");
+            Assert.True(new FileInfo(shot).Length > 10_000, $"run {n} saved no real picture");
+        }
+    }
 }

@@ -25,10 +25,27 @@ public sealed class CommandLineTests
     [InlineData("--level st1 --scene 0-MENU", "--level and --scene each choose the first scene")]
     [InlineData("--autoplay st1 --level st2", "--autoplay opens its own level")]
     [InlineData("--autoplay nowhere", "--autoplay expects a level")]
+    [InlineData("--frames 5 --frames 9", "--frames is given more than once")]
+    [InlineData("--headless --seed 1 --headless", "--headless is given more than once")]
+    [InlineData("--level st1 --level st2", "--level is given more than once")]
+    [InlineData("--autoplay st1 --autoplay st2", "--autoplay is given more than once")]
+    [InlineData("--frames +5", "--frames expects a whole number, got '+5'")]
+    [InlineData("--seed +5", "--seed expects a whole number, got '+5'")]
+    [InlineData("--frames 1,000", "--frames expects a whole number, got '1,000'")]
     public void Bad_options_give_one_line_naming_the_problem(string line, string expected)
     {
         var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(line.Split(' ')));
         Assert.StartsWith(expected, ex.Message);
         Assert.DoesNotContain('\n', ex.Message);
+    }
+
+    [Theory]
+    [InlineData("--frames", " 7", "--frames expects a whole number, got ' 7'")]
+    [InlineData("--frames", "7 ", "--frames expects a whole number, got '7 '")]
+    [InlineData("--seed", "\t3", "--seed expects a whole number")]
+    public void Numbers_with_spaces_are_refused(string option, string value, string expected)
+    {
+        var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse([option, value]));
+        Assert.StartsWith(expected, ex.Message);
     }
 }

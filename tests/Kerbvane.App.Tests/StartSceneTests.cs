@@ -24,14 +24,12 @@ public sealed class StartSceneTests : IDisposable
     }
 
     [Fact]
-    public void An_unknown_scene_is_one_error_line_and_exit_code_1()
+    public void An_unknown_scene_is_a_bad_option_one_line_and_exit_code_2_like_an_unknown_level()
     {
         var (code, err) = RunApp(null, "--headless", "--frames", "5", "--scene", "Nope");
-        Assert.Equal(1, code);
-        var errors = ErrorLines(err);
-        Assert.Single(errors);
-        Assert.Contains("Scene 'Nope' is not in the build list", errors[0]);
-        Assert.Contains(errors[0].Split(" ERROR ")[1], File.ReadAllText(Path.Combine(_data, "player.log")));
+        Assert.Equal(2, code);
+        Assert.Empty(ErrorLines(err));
+        Assert.Single(err.Split('\n'), l => l.StartsWith("kerbvane: --scene: Scene 'Nope' is not in the build list", StringComparison.Ordinal));
     }
 
     [Fact]

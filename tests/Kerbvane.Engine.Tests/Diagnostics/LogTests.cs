@@ -148,8 +148,13 @@ public sealed class LogTests
         using var log = new LogCapture();
 
         DropAFailedTask();
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
+        // The pool may still hold the finished task for a moment; it is reported once it is collected.
+        for (int attempt = 0; attempt < 50 && !log.Entries.Any(e => e.Message.Contains("AggregateException", StringComparison.Ordinal)); attempt++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            Thread.Sleep(10);
+        }
         Log.LogUnhandled(new ArithmeticException("crash on some thread"));
 
         Assert.Contains(log.Entries, e => e.Kind == LogKind.Exception && e.Message.Contains("AggregateException", StringComparison.Ordinal)

@@ -299,4 +299,17 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Null(store.FilePath);
         Assert.Empty(Directory.GetFileSystemEntries(_dir));
     }
+
+    [Fact]
+    public void The_host_writes_its_store_at_quit_as_a_platform_store_does()
+    {
+        using (var host = new Testing.TestHost(dataDirectory: _dir))
+        {
+            host.Host.Prefs.SetInt("unsaved", 9);
+            Assert.False(File.Exists(StorePath));
+            host.Host.NotifyQuit();
+        }
+
+        Assert.Equal(9, Reopen().GetInt("unsaved"));
+    }
 }

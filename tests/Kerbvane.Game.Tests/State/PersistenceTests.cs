@@ -72,10 +72,54 @@ public sealed class PersistenceTests : IDisposable
         host.Step();
         host.Host.NotifyQuit();
         Assert.False(GameManager.AppStarted);
+        string atQuit = File.ReadAllText(_folder.PrefsFile);
 
+        Database.Instance.Gold = 5;
         Database.Instance.Save();
-        Assert.False(File.Exists(_folder.PrefsFile));
+        Assert.Equal(atQuit, File.ReadAllText(_folder.PrefsFile));
     }
+
+    [Fact]
+    public void The_manager_outlives_the_scene_it_came_with_and_saves_when_the_game_goes_to_the_background()
+    {
+        using var host = new TestHost(dataDirectory: _folder.Path);
+        host.Host.Scenes.Register("first", _ => new SceneObject("GameManager").AddComponent<GameManager>());
+        host.Host.Scenes.Register("second", _ => { });
+        host.LoadScene("first");
+        host.Step();
+        host.LoadScene("second");
+        host.Step();
+        Assert.NotNull(GameManager.Instance);
+        var db = Database.Instance;
+
+        db.Gold = 4321;
+        Kerbvane.Engine.Platform.Application.SetPaused(true);
+        Assert.Equal(4321, Reopened().GetInt("Gold"));
+        Kerbvane.Engine.Platform.Application.SetPaused(false);
+
+        db.addLevel("st9");
+        host.Host.NotifyQuit();
+        Assert.False(GameManager.AppStarted);
+        Assert.Contains("st9", Reopened().GetString("Levels_1"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_level_opened_without_the_start_scene_gets_a_manager_of_its_own_and_only_one()
+    {
+        using var host = new TestHost(dataDirectory: _folder.Path);
+        host.Host.Scenes.Register("with manager", _ => new SceneObject("GameManager").AddComponent<GameManager>());
+        host.LoadScene("with manager");
+
+        var kept = GameManager.Ensure();
+        Assert.Same(kept, GameManager.Ensure());
+        host.LoadScene("with manager");
+        host.Step();
+
+        Assert.Single(Kerbvane.Engine.Scenes.SceneSearch.FindComponents<GameManager>());
+        Assert.True(GameManager.AppStarted);
+    }
+
+    Kerbvane.Engine.Storage.PreferenceStore Reopened() => Kerbvane.Engine.Storage.PreferenceStore.Open(_folder.PrefsFile);
 
     [Fact]
     public void A_failed_write_is_logged_and_the_values_stay_in_memory()
