@@ -22,6 +22,7 @@ public sealed partial class GameHost : IDisposable
     readonly List<IDisposable> _ownedSinks = [];
     bool _disposed;
 
+    /// <exception cref="PreferenceStoreException">The data folder's store exists but cannot be read; no host is left running.</exception>
     public GameHost(HostOptions options)
     {
         if (_current is not null) throw new InvalidOperationException("A game host is already running in this process; dispose it first.");
@@ -35,7 +36,17 @@ public sealed partial class GameHost : IDisposable
         Routines = new RoutineScheduler(this);
         Destroyer = new Destroyer(this);
         OpenLogSinks(options);
-        Prefs = options.DataDirectory is null ? new PreferenceStore() : PreferenceStore.Open(System.IO.Path.Combine(options.DataDirectory, "prefs.json"));
+        try
+        {
+            Prefs = options.DataDirectory is null ? new PreferenceStore() : PreferenceStore.Open(System.IO.Path.Combine(options.DataDirectory, "prefs.json"));
+        }
+        catch (PreferenceStoreException)
+        {
+            // No host came to be: the next one may start.
+            CloseLogSinks();
+            _current = null;
+            throw;
+        }
         // An unseeded run still picks and logs its seed, so whatever it did can be played again with --seed.
         int seed = options.Seed ?? Random.Shared.Next();
         GameRandom.Seed(seed);
@@ -202,11 +213,17 @@ public sealed partial class GameHost : IDisposable
         foreach (var scene in Scenes.SearchOrder.ToArray())
             foreach (var root in scene.RootObjects.ToArray()) root.DestroyNow();
         foreach (var m in _modules) Guard(m.Shutdown);
+        CloseLogSinks();
+        if (_current == this) _current = null;
+    }
+
+    void CloseLogSinks()
+    {
         foreach (var s in _ownedSinks)
         {
             if (s is ILogSink sink) Log.RemoveSink(sink);
             s.Dispose();
         }
-        if (_current == this) _current = null;
+        _ownedSinks.Clear();
     }
 }

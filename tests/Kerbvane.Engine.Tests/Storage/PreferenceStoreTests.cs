@@ -215,7 +215,11 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Flush();
 
         using (new FileStream(StorePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
             Assert.Throws<PreferenceStoreException>(Reopen);
+            Assert.Throws<PreferenceStoreException>(() => new Testing.TestHost(dataDirectory: _dir));
+            Assert.False(GameHost.IsRunning);
+        }
 
         Assert.Empty(Directory.GetFiles(_dir, "prefs.json.unreadable-*"));
         Assert.Equal(3, Reopen().GetInt("level"));
