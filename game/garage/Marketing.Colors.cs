@@ -60,13 +60,15 @@ public sealed partial class Marketing
 
     public void GoldKategoriFiyatiAta(int index) => GoldKategoriFiyati = index;
 
-    /// <summary>Previews paint <paramref name="index"/> and offers to select it (bought) or buy it.</summary>
+    /// <summary>Previews paint <paramref name="index"/>; on an owned car also offers to select it (bought) or buy it.</summary>
     public void SelectColor(int index)
     {
         lastColor = index;
         bool bought = MateryalKontrol(index);
         Log.Info(index + ". renk " + selectedBusIndex + ". araçta alınmışMı?=" + (bought ? "True" : "False"));
         CarMaterial(index, false);
+        // Paints are sold and chosen for owned cars only; a car for sale keeps its own price and buy button.
+        if (!buyed) return;
         if (bought)
         {
             Show(BuyButton, false);
@@ -82,9 +84,11 @@ public sealed partial class Marketing
         ShowMaterial(index);
     }
 
-    /// <summary>Offers paint <paramref name="matIndex"/> for sale at its category price.</summary>
+    /// <summary>Offers paint <paramref name="matIndex"/> for sale at its category price; only for an owned car.</summary>
     public void ShowMaterial(int matIndex)
     {
+        // The buy button of a car for sale buys the car: a paint price there would sell the car for it.
+        if (!buyed) return;
         selectedMaterialIndex = matIndex;
         if (GoldluAraclar.Contains(selectedBusIndex + "-" + matIndex))
         {
@@ -108,6 +112,7 @@ public sealed partial class Marketing
     /// <summary>Makes the previewed bought paint the active one.</summary>
     public void SelectMaterial()
     {
+        if (!buyed) return;
         Show(SelectMaterialButon, false);
         CarMaterial(lastColor, true);
         Show(BuyButton, false);
@@ -117,6 +122,13 @@ public sealed partial class Marketing
     /// <summary>Leaves the preview: an unbought paint gives way to the active one.</summary>
     public void ColorGeri()
     {
+        if (!buyed)
+        {
+            // Only a preview on a car for sale: its active paint and its own offer come back.
+            DefaultMaterial();
+            ShowOffer(selectedBusIndex);
+            return;
+        }
         if (!MateryalKontrol(selectedMaterialIndex)) DefaultMaterial();
         Show(SelectButton, false);
         Show(SelectMaterialButon, false);

@@ -68,6 +68,12 @@ public sealed partial class Marketing
     void ShowBus(int index)
     {
         LoadBus(index);
+        ShowOffer(index);
+    }
+
+    // Price, ownership and buttons of car index, the car on show.
+    void ShowOffer(int index)
+    {
         buyed = Db.CheckBus(GameConfigs.Busses[index]);
         Show(SpecialCarText, false);
         if (buyed)
@@ -86,7 +92,7 @@ public sealed partial class Marketing
         Show(PriceLabel, true);
         Show(SelectButton, false);
         Show(SelectMaterialButon, false);
-        if (bus != null && bus.GetComponent<CarIsSpecial>() is null)
+        if (!IsSpecial)
         {
             Show(BuyButton, true);
             return;
@@ -143,6 +149,12 @@ public sealed partial class Marketing
             BuyColor();
             return;
         }
+        string name = GameConfigs.Busses[selectedBusIndex];
+        if (IsSpecial)
+        {
+            Log.Warning(name + " is not for sale");
+            return;
+        }
         float balance = isPearl ? Db.Pearl : Db.Gold;
         if (price > balance)
         {
@@ -151,13 +163,15 @@ public sealed partial class Marketing
         }
         if (isPearl) Db.Pearl -= (int)price;
         else Db.Gold -= (int)price;
-        string name = GameConfigs.Busses[selectedBusIndex];
         Db.addBus(name);
         Log.Info(name + " alindi");
         ShowBus(selectedBusIndex);
         Select();
         if (aracAnim != null) aracAnim.AracSatinAlindi();
     }
+
+    // Cars with the marker are gifts only: never sold, whatever button is pressed.
+    bool IsSpecial => bus != null && bus.GetComponent<CarIsSpecial>() is not null;
 
     /// <summary>Makes the car on show the car to drive.</summary>
     public void Select()

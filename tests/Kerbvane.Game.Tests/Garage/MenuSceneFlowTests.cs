@@ -1,6 +1,7 @@
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Storage;
 using Kerbvane.Game.Garage;
+using Kerbvane.Game.Levels;
 using Xunit;
 
 namespace Kerbvane.Game.Tests.Garage;
@@ -96,6 +97,65 @@ public sealed class MenuSceneFlowTests : MenuSceneTest
         Assert.False(At(Showroom + "/Buy Button").ActiveSelf);
         Click(Showroom + "/Use Paint Button");
         Assert.Equal(1, Paints.GetAktifMaterial());
+    }
+
+    void StepTo(string car)
+    {
+        int index = GameConfigs.GetBusID(car);
+        for (int i = 0; i < index; i++) Click(Showroom + "/Right Arrow");
+        Assert.Equal(car, Garage.bus?.Name);
+    }
+
+    // A car for sale and a car that is never sold: their paint panel previews and sells nothing.
+    [Theory]
+    [InlineData("chiron", "2,300,000", true)]
+    [InlineData("m4_special", "", false)]
+    public void The_paint_panel_of_a_car_not_owned_previews_but_sells_nothing(string car, string price, bool buyShown)
+    {
+        using var culture = new CultureScope("en-US");
+        Db.Gold = 10000;
+        Db.Pearl = 10000;
+        StepTo(car);
+        string page = "Canvas/Material Panel/" + car + "/colors";
+        Click(Showroom + "/Paint Button");
+        Click(page + "/Paint 1");
+
+        Assert.Same(Paints.colors[1], Paints.render?.SharedMaterial);
+        Assert.Equal(price, Label(Showroom + "/Price Label/Price"));
+        Assert.Equal(buyShown, At(Showroom + "/Buy Button").ActiveSelf);
+        Assert.Equal(!buyShown, At(Showroom + "/Special Car Note").ActiveSelf);
+        Assert.False(At(Showroom + "/Use Paint Button").ActiveSelf);
+        if (buyShown)
+        {
+            Click(Showroom + "/Buy Button");
+            Assert.True(At("Canvas/No Money").ActiveSelf);
+            Click("Canvas/No Money/Card/OK");
+        }
+        else Garage.Buy();
+        Assert.False(Db.CheckBus(car));
+        Assert.Equal((10000, 10000), (Db.Gold, Db.Pearl));
+        Assert.False(Paints.MaterialAlinmisMi(1));
+        Assert.Equal(0, Db.CurrentBus);
+
+        Click(page + "/Back");
+        Assert.Same(Paints.colors[0], Paints.render?.SharedMaterial);
+        Assert.Equal(price, Label(Showroom + "/Price Label/Price"));
+        Assert.Equal(buyShown, At(Showroom + "/Buy Button").ActiveSelf);
+    }
+
+    [Fact]
+    public void A_car_bought_while_a_paint_is_previewed_costs_the_car_price_and_keeps_its_own_paint()
+    {
+        Db.Gold = 3000000;
+        StepTo("chiron");
+        Click(Showroom + "/Paint Button");
+        Click("Canvas/Material Panel/chiron/colors/Paint 1");
+        Click(Showroom + "/Buy Button");
+        Assert.True(Db.CheckBus("chiron"));
+        Assert.Equal(700000, Db.Gold);
+        Assert.Equal(GameConfigs.GetBusID("chiron"), Db.CurrentBus);
+        Assert.False(Paints.MaterialAlinmisMi(1));
+        Assert.Same(Paints.colors[0], Paints.render?.SharedMaterial);
     }
 
     [Fact]
