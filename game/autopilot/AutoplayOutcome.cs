@@ -30,6 +30,9 @@ public sealed record AutoplayOutcome(string Level, bool Won, float Seconds, int 
         [AutoplayLoss.Stuck] = "stuck",
     };
 
+    // A level name that looks like a date must come back as written, not as a date in the local format.
+    static readonly JsonSerializerSettings Reading = new() { DateParseHandling = DateParseHandling.None };
+
     public int ExitCode => Won ? 0 : 1;
 
     public string ToJsonLine()
@@ -51,7 +54,7 @@ public sealed record AutoplayOutcome(string Level, bool Won, float Seconds, int 
     {
         try
         {
-            var json = JObject.Parse(line);
+            var json = JsonConvert.DeserializeObject<JObject>(line, Reading) ?? throw new FormatException("empty line");
             string result = (string?)json["result"] ?? throw new FormatException("no result");
             if (result is not ("won" or "lost")) throw new FormatException($"result '{result}' is neither won nor lost");
             AutoplayLoss? reason = null;

@@ -6,12 +6,19 @@ namespace Korvel;
 
 /// <summary>
 /// JSON text to objects and back, always with the game's one set of settings: reading into an
-/// object replaces the collections its members already hold instead of adding to them; everything
-/// else is the library's default (public members, declared names unless renamed, ignored members left out).
+/// object replaces the collections its members already hold instead of adding to them, and text is
+/// never taken for a date; everything else is the library's default (public members, declared names
+/// unless renamed, ignored members left out).
 /// </summary>
 public static class Utils
 {
-    static readonly JsonSerializerSettings Settings = new() { ObjectCreationHandling = ObjectCreationHandling.Replace };
+    // Text that looks like a date stays text: the library would otherwise turn it into a date and
+    // write it back in the local culture's format. Typed date members are still read as dates.
+    static readonly JsonSerializerSettings Settings = new()
+    {
+        ObjectCreationHandling = ObjectCreationHandling.Replace,
+        DateParseHandling = DateParseHandling.None,
+    };
 
     /// <summary>The object as JSON text: indented when <paramref name="pretty"/>, otherwise on one line.</summary>
     public static string ToJson(object? obj, bool pretty = false) =>

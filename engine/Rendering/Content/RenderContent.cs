@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Kerbvane.Engine.Content;
+using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
 namespace Kerbvane.Engine.Rendering.Content;
@@ -18,6 +19,8 @@ internal static class RenderContent
     static readonly ConditionalWeakTable<Mesh, MeshSpec> MeshSpecs = [];
     static readonly ConditionalWeakTable<Texture, TextureSpec> TextureSpecs = [];
     static readonly Lock Gate = new();
+    // Text in an asset that looks like a date stays text.
+    static readonly JsonSerializerSettings AssetReading = new() { DateParseHandling = DateParseHandling.None };
 
     [ModuleInitializer]
     [SuppressMessage("Usage", "CA2255", Justification = "Content files must know these types before the first file is read, whichever module is used first.")]
@@ -83,9 +86,9 @@ internal static class RenderContent
         JToken asset;
         try
         {
-            asset = JToken.Parse(File.ReadAllText(path));
+            asset = JsonConvert.DeserializeObject<JToken>(File.ReadAllText(path), AssetReading) ?? throw new ContentException(path, "", "expects a material description");
         }
-        catch (Newtonsoft.Json.JsonException ex)
+        catch (JsonException ex)
         {
             throw new ContentException(path, "", $"not valid JSON: {ex.Message}");
         }

@@ -75,6 +75,24 @@ public sealed class RenderContentTests : IDisposable
     }
 
     [Fact]
+    public void Text_in_a_material_asset_that_looks_like_a_date_stays_as_written()
+    {
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo("en-US");
+        try
+        {
+            _sandbox.Write("materials/paint/dated.json", """{ "Name": "2020-01-02T03:04:05", "Color": "#D81E19" }""");
+            _sandbox.Scene("dated", """{ "objects": [ { "name": "Box", "components": [ { "type": "MeshRenderer", "fields": { "SharedMaterials": ["paint/dated"] } } ] } ] }""");
+            _sandbox.Start().LoadScene("dated");
+            Assert.Equal("2020-01-02T03:04:05", Renderer("Box").SharedMaterial!.Name);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    [Fact]
     public void Saving_keeps_named_materials_by_name_and_descriptions_of_the_rest()
     {
         var scene = LoadLot();

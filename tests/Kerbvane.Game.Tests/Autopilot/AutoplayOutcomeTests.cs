@@ -11,6 +11,7 @@ public sealed class AutoplayOutcomeTests
         { new("ti2", false, 60f, 1, 2, AutoplayLoss.TimesUp), """{"level":"ti2","result":"lost","seconds":60.0,"livesLost":1,"stops":2,"reason":"timesup"}""" },
         { new("co1", false, 12.96f, 3, 0, AutoplayLoss.Collide), """{"level":"co1","result":"lost","seconds":13.0,"livesLost":3,"stops":0,"reason":"collide"}""" },
         { new("ha2", false, 5f, 0, 1), """{"level":"ha2","result":"lost","seconds":5.0,"livesLost":0,"stops":1,"reason":"stuck"}""" },
+        { new("2020-01-02T03:04:05", true, 1f, 0, 1), """{"level":"2020-01-02T03:04:05","result":"won","seconds":1.0,"livesLost":0,"stops":1}""" },
     };
 
     [Theory]

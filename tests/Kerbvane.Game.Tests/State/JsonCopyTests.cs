@@ -98,6 +98,30 @@ public sealed class JsonCopyTests : HostedTest
         Assert.Equal(3, db.Lang);
     }
 
+    // Text that looks like a date, in the texts and the lists of the copy, read under two cultures.
+    [Theory]
+    [InlineData("en-US", "2020-01-02T03:04:05")]
+    [InlineData("tr-TR", "2020-01-02T03:04:05")]
+    [InlineData("en-US", "2020-01-02")]
+    [InlineData("de-DE", "2020-01-02T03:04:05.1234567+02:00")]
+    public void Date_looking_text_in_a_copy_comes_back_as_written(string culture, string text)
+    {
+        using var scope = new CultureScope(culture);
+        var db = Database.Instance;
+        string quoted = "\"" + text + "\"";
+        string json = "{\"Username\":" + quoted + ",\"Email\":" + quoted + ",\"Busses\":[\"golf\"," + quoted + "],"
+            + "\"CarColors\":[" + quoted + "],\"HediyeSandigiSonVerilmeTarihi\":\"2024-05-06T07:08:09\"}";
+
+        Assert.NotNull(Utils.FromJson<Database>(json));
+
+        Assert.Equal(text, db.Username);
+        Assert.Equal(text, db.Email);
+        Assert.Equal(["golf", text], db.Busses);
+        Assert.Equal([text], db.CarColors);
+        Assert.Equal(new DateTime(2024, 5, 6, 7, 8, 9), db.HediyeSandigiSonVerilmeTarihi);
+        Assert.Equal(text, Utils.FromJson<Dictionary<string, object>>("{\"a\":" + quoted + "}")!["a"]);
+    }
+
     [Theory]
     [InlineData("{\"Gold\":500,\"Levels\":\"st1\"}")]
     [InlineData("{\"Gold\":500,\"Pearl\":null}")]
