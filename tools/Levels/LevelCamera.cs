@@ -15,6 +15,7 @@ internal static class LevelCamera
         new Node("Main Camera").Id(SharedIds.Camera).Tag("MainCamera").Pose(new Vector3(0, 3, -8), new Vector3(12, 0, 0))
             .Component("Camera", new JObject { ["FieldOfView"] = 60, ["FarClipPlane"] = 320 })
             .Component("ChaseCamera")
+            .WithQualityDistances(SharedIds.Camera)
             .Add(Arrow(), Dashboard());
 
     /// <summary>A flat arrow floating above the car in the picture: a shaft and a triangular head.</summary>

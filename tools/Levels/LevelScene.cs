@@ -76,6 +76,7 @@ internal static class LevelScene
             ["winSes"] = Ui.Ref(SharedIds.WinSound),
             ["SecilenKalite"] = Hud.Accent,
             ["oyunIciMi"] = true,
+            ["QualityChanged"] = DrawDistance.OnQualityChanged(SharedIds.Camera),
         });
 
     static IEnumerable<Node> Sounds()

@@ -25,6 +25,7 @@ internal static class MenuRoom
         yield return new Node("Main Camera").Id("camera").Tag("MainCamera")
             .Pose(new Vector3(0, 2.6f, -9.4f), new Vector3(10, 0, 0))
             .Component("Camera", new JObject { ["FieldOfView"] = 46, ["FarClipPlane"] = 120 })
+            .WithQualityDistances("camera")
             .Component("ColorGrading", new JObject { ["Contrast"] = 1.1f, ["Saturation"] = 1.25f, ["Exposure"] = 0.15f });
         yield return new Node("Sun").Pose(Vector3.Zero, new Vector3(55, 25, 0))
             .Component("Light", new JObject { ["Intensity"] = 1.1f, ["Color"] = "#FFF3E0", ["ShadowStrength"] = 0.7f });

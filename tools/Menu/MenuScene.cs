@@ -97,6 +97,7 @@ internal static class MenuScene
             ["SecilenKalite"] = MenuShowroom.Accent,
             ["SoundImaj"] = new JArray(Ui.Ref("soundon"), Ui.Ref("soundoff")),
             ["oyunIciMi"] = false,
+            ["QualityChanged"] = DrawDistance.OnQualityChanged("camera"),
         });
 
     static IEnumerable<Node> Sounds()

@@ -199,6 +199,20 @@ public sealed class MenuSceneFlowTests : MenuSceneTest
         Assert.False(Db.Mute);
     }
 
+    [Fact]
+    public void The_menu_cameras_draw_distances_follow_the_quality_buttons()
+    {
+        var camera = At("Main Camera").GetComponent<Kerbvane.Engine.Rendering.Camera>()!;
+        Click(Showroom + "/Settings Button");
+        // far plane, vehicle layer, building layer, after each button in turn
+        foreach (var (button, far, vehicles, buildings) in new[] { ("LOW", 80f, 18f, 20f), ("ULTRA", 250f, 40f, 100f), ("HIGH", 120f, 20f, 80f) })
+        {
+            Click("Canvas/Settings/Card/" + button);
+            Assert.Equal(far, camera.FarClipPlane);
+            Assert.Equal((vehicles, buildings, far), (camera.GetLayerCullDistance(2), camera.GetLayerCullDistance(8), camera.GetLayerCullDistance(0)));
+        }
+    }
+
     [Theory]
     [InlineData("LOW", 0)]
     [InlineData("MEDIUM", 2)]

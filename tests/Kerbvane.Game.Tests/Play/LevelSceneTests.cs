@@ -47,6 +47,23 @@ public sealed class LevelSceneTests : LevelSceneTest
         Assert.True(first.area.MarkerShown);
     }
 
+    // The stored quality, then a change of quality during the level.
+    [Theory]
+    [InlineData("st1", 5, 250f, 0, 80f)]
+    [InlineData("FunMap1", 2, 100f, 4, 120f)]
+    public void The_level_cameras_draw_distance_follows_the_quality(string level, int stored, float far, int changed, float farAfter)
+    {
+        Database.Instance.QualityLevel = stored;
+        Open(level);
+        var camera = SceneSearch.FindObject("Main Camera")!.GetComponent<Camera>()!;
+        Assert.Equal(far, camera.FarClipPlane);
+        Assert.Equal(far, camera.GetLayerCullDistance(0));
+
+        SceneSearch.FindComponent<Kerbvane.Game.Levels.LevelLoader>()!.SetQuality(changed);
+        Assert.Equal(farAfter, camera.FarClipPlane);
+        Assert.Equal(farAfter, camera.GetLayerCullDistance(0));
+    }
+
     /// <summary>Every stop can be parked in: a car standing on its area, along its slot, is accepted; after the last the level is won.</summary>
     [Theory]
     [MemberData(nameof(AllLevels))]
