@@ -7,7 +7,8 @@ namespace Kerbvane.Tools.Levels;
 /// <summary>
 /// The one camera of a level scene: it chases the player's car, carries the guide arrow that
 /// points at the current stop (its child "arrow", pointing along its own +z), and the two dials of
-/// the dashboard low in the picture, whose needles the level controller connects.
+/// the dashboard low in the picture, whose needles the level controller connects; the dials leave
+/// the picture while an end screen or the pause panel shows.
 /// </summary>
 internal static class LevelCamera
 {
@@ -16,6 +17,11 @@ internal static class LevelCamera
             .Component("Camera", new JObject { ["FieldOfView"] = 60, ["FarClipPlane"] = 320 })
             .Component("ChaseCamera")
             .WithQualityDistances(SharedIds.Camera)
+            .Component("HideBehindScreens", new JObject
+            {
+                ["hidden"] = Ui.Ref(SharedIds.Dashboard),
+                ["screens"] = new JArray(Ui.Ref(SharedIds.WinScreen), Ui.Ref(SharedIds.LoseScreen), Ui.Ref(SharedIds.PausePanel)),
+            })
             .Add(Arrow(), Dashboard());
 
     /// <summary>A flat arrow floating above the car in the picture: a shaft and a triangular head.</summary>
@@ -26,7 +32,7 @@ internal static class LevelCamera
             Kit.Shape("Head", Kit.Cylinder(0.3f, 0.06f, 3), KitMaterials.Arrow, new Vector3(0, 0, 0.15f), new Vector3(0, -90, 0), shadows: false));
 
     static Node Dashboard() =>
-        new Node("Dashboard").Pose(new Vector3(0, -0.5f, 1.2f)).Add(
+        new Node("Dashboard").Id(SharedIds.Dashboard).Pose(new Vector3(0, -0.5f, 1.2f)).Add(
             Dial("Speed Dial", -0.13f, "#3A7BD5", "DashBaglantiKMH", "Speed Needle"),
             Dial("Rev Dial", 0.13f, "#D5A23A", "DashBaglantiRPM", "Rev Needle"));
 

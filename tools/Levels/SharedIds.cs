@@ -5,6 +5,7 @@ internal static class SharedIds
 {
     public const string Camera = "camera";
     public const string Arrow = "arrow";
+    public const string Dashboard = "dashboard";
     public const string Cockpit = "cockpit";
     public const string Canvas = "canvas";
     public const string Timer = "timer";

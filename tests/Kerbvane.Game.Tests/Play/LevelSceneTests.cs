@@ -7,6 +7,7 @@ using Kerbvane.Engine.UI;
 using Kerbvane.Game.Garage;
 using Kerbvane.Game.Play;
 using Kerbvane.Game.State;
+using Kerbvane.Game.Tests.Levels;
 using Xunit;
 
 namespace Kerbvane.Game.Tests.Play;
@@ -62,6 +63,33 @@ public sealed class LevelSceneTests : LevelSceneTest
         SceneSearch.FindComponent<Kerbvane.Game.Levels.LevelLoader>()!.SetQuality(changed);
         Assert.Equal(farAfter, camera.FarClipPlane);
         Assert.Equal(farAfter, camera.GetLayerCullDistance(0));
+    }
+
+    [Fact]
+    public void The_dashboard_leaves_the_picture_while_an_end_screen_or_the_pause_panel_shows()
+    {
+        var controller = Open("ti1");
+        var dials = SceneSearch.FindObject("Dashboard")!;
+        Host.StepSeconds(1.2f);
+        Assert.True(dials.ActiveInHierarchy);
+
+        Host.Click(MenuButton("Pause Button"));
+        Host.Step();
+        Assert.False(dials.ActiveInHierarchy);
+        Host.Click(ButtonIn(Shown("Pause Panel"), "Card/Resume"));
+        Host.Step();
+        Assert.True(dials.ActiveInHierarchy);
+
+        controller.Lose(Reason.timesup);
+        Host.Step();
+        Assert.False(dials.ActiveInHierarchy);
+        controller.ResetGame();
+        Host.Step();
+        Assert.True(dials.ActiveInHierarchy);
+
+        while (!controller.Won) Assert.True(ParkInCurrentStop(controller));
+        Assert.True(controller.winScreen!.ActiveInHierarchy);
+        Assert.False(dials.ActiveInHierarchy);
     }
 
     /// <summary>Every stop can be parked in: a car standing on its area, along its slot, is accepted; after the last the level is won.</summary>
