@@ -1,4 +1,6 @@
+using System.Numerics;
 using Kerbvane.Engine.Scenes;
+using Kerbvane.Engine.UI;
 using Kerbvane.Engine.Storage;
 using Kerbvane.Game.Garage;
 using Kerbvane.Game.Levels;
@@ -210,6 +212,38 @@ public sealed class MenuSceneFlowTests : MenuSceneTest
             Click("Canvas/Settings/Card/" + button);
             Assert.Equal(far, camera.FarClipPlane);
             Assert.Equal((vehicles, buildings, far), (camera.GetLayerCullDistance(2), camera.GetLayerCullDistance(8), camera.GetLayerCullDistance(0)));
+        }
+    }
+
+    // Window shapes from 4:3 to 32:9.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    [InlineData(3840, 1080)]
+    public void Every_settings_row_shows_whole_inside_the_card_and_its_pictures_keep_their_shape(int width, int height)
+    {
+        UIModule.Of(Host.Host).ScreenSize = new(width, height);
+        Click(Showroom + "/Settings Button");
+        var card = At("Canvas/Settings/Card");
+        var box = card.GetComponent<UIRect>()!.ScreenRect;
+        float scale = At("Canvas").GetComponent<Canvas>()!.ScaleFactor;
+        // Everything keeps the card's padding of 30 units, as its title and close button do, and the card stays in the window.
+        float padding = 30 * scale - 0.5f;
+        var inner = new Rect(box.X + padding, box.Y + padding, box.Width - 2 * padding, box.Height - 2 * padding);
+        Assert.True(box.X >= 0 && box.Y >= 0 && box.XMax <= width + 0.5f && box.YMax <= height + 0.5f, $"the card {box} leaves the {width}x{height} window");
+        var rows = card.Transform.Children.Select(c => c.SceneObject.Name).Where(n => n.EndsWith(" Title", StringComparison.Ordinal));
+        Assert.Equal(["Graphics Title", "Sound Title", "Music Title", "Throttle Title", "Sensor Title"], rows);
+        foreach (var widget in card.GetComponentsInChildren<UIRect>(includeInactive: true).Where(w => w.SceneObject != card))
+        {
+            var r = widget.ScreenRect;
+            Assert.True(r.X >= inner.X && r.Y >= inner.Y && r.XMax <= inner.XMax && r.YMax <= inner.YMax, $"'{widget.SceneObject.Name}' at {r} is not inside {inner}");
+        }
+        // A picture stretched to another size draws its rounded corners squashed or square.
+        foreach (var image in card.GetComponentsInChildren<Image>(includeInactive: true).Where(i => i.Sprite != null))
+        {
+            var drawn = image.GetComponent<UIRect>()!.ScreenRect.Size / scale;
+            Assert.True(Vector2.Distance(drawn, image.Sprite!.Size) <= 1f, $"'{image.SceneObject.Name}' draws a {image.Sprite.Size} picture at {drawn}");
         }
     }
 
