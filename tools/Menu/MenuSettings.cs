@@ -3,7 +3,7 @@ using Newtonsoft.Json.Linq;
 
 namespace Kerbvane.Tools.Menu;
 
-/// <summary>The settings panel: graphics quality, SoundRow, MusicRow, the throttle control and the parking sensor's sound.</summary>
+/// <summary>The settings panel: graphics quality, sound, music, the throttle control and the parking sensor's sound.</summary>
 internal static class MenuSettings
 {
     /// <summary>The quality levels of the four quality buttons, lowest first.</summary>
@@ -13,7 +13,7 @@ internal static class MenuSettings
 
     static JObject Music(string method) => Ui.Call("menumusic", "MenuMuzik", method);
 
-    // One row every 120 units, and a card tall enough to keep the last row clear of its rounded corners.
+    // One row every 120 units, in a card tall enough to leave the last row its padding of 30 units and more.
     const float CardHeight = 760;
     const float GraphicsRow = 180, SoundRow = 60, MusicRow = -60, ThrottleRow = -180, SensorRow = -300;
 
