@@ -10,7 +10,7 @@ internal sealed class EnumCodec(Type type) : ValueCodec
 
     public override object? Read(JToken token, ContentReadContext context)
     {
-        if (token.Type == JTokenType.Integer) return Enum.ToObject(type, (long)token);
+        if (token.Type == JTokenType.Integer) return FromNumber(token, context);
         if (token.Type == JTokenType.String)
         {
             var text = (string)token!;
@@ -20,6 +20,23 @@ internal sealed class EnumCodec(Type type) : ValueCodec
             throw context.Error($"'{text}' is not a {type.Name}; expected one of {string.Join(", ", Enum.GetNames(type))}", token);
         }
         throw context.Error($"expects a {type.Name} name, got {context.Describe(token)}", token);
+    }
+
+    /// <summary>A number must fit the enum's own integer type: wrapping 4294967296 round to 0 would pick a value no one wrote.</summary>
+    object FromNumber(JToken token, ContentReadContext context)
+    {
+        var underlying = Enum.GetUnderlyingType(type);
+        try
+        {
+            if (JsonNumbers.TryGetLong(token, out var n))
+                return Enum.ToObject(type, Convert.ChangeType(n, underlying, CultureInfo.InvariantCulture));
+            // Too long for a long: only an unsigned 64-bit enum could still hold it.
+            if (underlying == typeof(ulong)) return Enum.ToObject(type, (ulong)token);
+        }
+        catch (OverflowException)
+        {
+        }
+        throw context.Error($"{JsonNumbers.Text(token)} is out of range for {type.Name}", token);
     }
 
     public override JToken Write(object? value, ContentWriteContext context)

@@ -135,16 +135,16 @@ internal sealed class ContentDocument
         settings.Tag = OptionalString(o, "tag", path);
         if (o["layer"] is { } layer)
         {
-            if (layer.Type != JTokenType.Integer || (long)layer is < 0 or > 31) throw Error(path, $"\"layer\" expects a whole number from 0 to 31, got {_context.Describe(layer)}", layer);
-            settings.Layer = (int)layer;
+            if (!JsonNumbers.TryGetLong(layer, out var n) || n is < 0 or > 31) throw Error(path, $"\"layer\" expects a whole number from 0 to 31, got {_context.Describe(layer)}", layer);
+            settings.Layer = (int)n;
         }
         if (o["active"] is { } active)
             settings.Active = active.Type == JTokenType.Boolean ? (bool)active : throw Error(path, $"\"active\" expects true or false, got {_context.Describe(active)}", active);
         _context.ObjectPath = path;
         _context.Member = "";
-        if (o["position"] is { } position) settings.Position = WithMember("position", () => BuiltInConverters.ReadVector3(position, _context));
-        if (o["rotation"] is { } rotation) settings.Rotation = WithMember("rotation", () => BuiltInConverters.ReadRotation(rotation, _context));
-        if (o["scale"] is { } scale) settings.Scale = WithMember("scale", () => BuiltInConverters.ReadVector3(scale, _context));
+        if (o["position"] is { } position) settings.Position = WithMember("position", () => BuiltInConverters.ReadVector3(position, _context, ObjectSettings.Bound));
+        if (o["rotation"] is { } rotation) settings.Rotation = WithMember("rotation", () => BuiltInConverters.ReadRotation(rotation, _context, ObjectSettings.Bound));
+        if (o["scale"] is { } scale) settings.Scale = WithMember("scale", () => BuiltInConverters.ReadVector3(scale, _context, ObjectSettings.Bound));
     }
 
     T WithMember<T>(string member, Func<T> read)
@@ -165,8 +165,8 @@ internal sealed class ContentDocument
             entry.Enabled = enabled.Type == JTokenType.Boolean ? (bool)enabled : throw Error(path, $"{type.Name}: \"enabled\" expects true or false, got {_context.Describe(enabled)}", enabled);
         if (o["index"] is { } index)
         {
-            if (index.Type != JTokenType.Integer || (long)index < 0) throw Error(path, $"{type.Name}: \"index\" expects a whole number from 0, got {_context.Describe(index)}", index);
-            entry.Index = (int)index;
+            if (!JsonNumbers.TryGetIndex(index, out var n)) throw Error(path, $"{type.Name}: \"index\" expects a whole number from 0 to {int.MaxValue}, got {_context.Describe(index)}", index);
+            entry.Index = n;
         }
         if (o["fields"] is { } fields)
         {

@@ -6,6 +6,13 @@ namespace Kerbvane.Engine.Content.Documents;
 /// <summary>The plain settings of an object entry or an override; null where the file does not say.</summary>
 internal sealed class ObjectSettings
 {
+    /// <summary>
+    /// The largest magnitude a file may give a position, scale or rotation number: 100 km, or as
+    /// many degrees. Real levels stay within a few hundred; past this a float has no centimetres
+    /// left and physics steps fail.
+    /// </summary>
+    public const float Bound = 100_000f;
+
     public string? Name { get; set; }
     public string? Tag { get; set; }
     public int? Layer { get; set; }
