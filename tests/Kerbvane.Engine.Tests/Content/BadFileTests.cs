@@ -1,6 +1,7 @@
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Scenes;
+using Kerbvane.Engine.Tests.Diagnostics;
 using Xunit;
 
 namespace Kerbvane.Engine.Tests.Content;
@@ -136,5 +137,31 @@ public sealed class BadFileTests : IDisposable
         }
         Assert.Contains(errors, e => e.Contains("content/scenes/Bad.json", StringComparison.Ordinal));
         Assert.NotNull(SceneSearch.FindObject("Runner"));
+    }
+
+    [Theory]
+    [InlineData("first frame")]
+    [InlineData("delayed call")]
+    [InlineData("routine")]
+    [InlineData("listener")]
+    public void A_broken_template_asked_for_during_play_is_one_error_line_and_the_game_goes_on(string when)
+    {
+        var host = _content
+            .Template("car", "{\n  \"objects\": [\n    { \"components\": [ { \"type\": \"Showcase\", \"fields\": { \"Gear\": 12345678901234567890 } } ] }\n  ]\n}")
+            .Scene("Level", $$"""
+                { "objects": [ { "name": "Start", "id": "start", "components": [ { "type": "LateSpawner", "fields": {
+                    "Template": "car", "When": "{{when}}", "OnSpawn": [ { "target": "#start", "component": "LateSpawner", "method": "Spawn" } ] } } ] } ] }
+                """).Start();
+        host.LoadScene("Level");
+        using var log = new LogCapture();
+
+        host.Step(30);
+
+        var line = Assert.Single(log.Entries, e => e.Kind is LogKind.Error or LogKind.Exception);
+        Assert.Equal(LogKind.Error, line.Kind);
+        Assert.Equal("content/templates/car.json:3: object 'car': Showcase.Gear: 12345678901234567890 is out of range for Gear", line.Message);
+        var spawner = host.Find<LateSpawner>();
+        Assert.Equal(1, spawner.Attempts);
+        Assert.True(spawner.Frames >= 29, $"the game stopped after {spawner.Frames} frames");
     }
 }
