@@ -78,6 +78,7 @@ public sealed class BadFileTests : IDisposable
         { "nan-vector-field", Showcase(""" "V3": [0, NaN, 0] """), "Root/Child", "Showcase.V3: item 1 is NaN, not a finite number" },
         { "vector-field-beyond-float", Showcase(""" "V2": [1e39, 0] """), "Root/Child", "Showcase.V2: item 0 is 1E+39, beyond the range of a float" },
         { "zero-quaternion-field", Showcase(""" "Turn": [0, 0, 0, 0] """), "Root/Child", "Showcase.Turn: the quaternion [0, 0, 0, 0] has no length" },
+        { "setter-refuses-on-two-lines", Child(""" "components": [ { "type": "BoxCollider", "fields": { "Size": [0, 1, 1] } } ] """), "Root/Child", "BoxCollider.Size: cannot be set: A box is larger than zero along every axis." },
         { "nan-colour", Showcase(""" "Tint": [1, NaN, 1] """), "Root/Child", "Showcase.Tint: item 1 is NaN, not a finite number" },
     };
 
