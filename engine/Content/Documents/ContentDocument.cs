@@ -40,45 +40,16 @@ internal sealed class ContentDocument
     /// </summary>
     public static ContentDocument Load(string path, string displayName, string? contentRoot, string? rootName = null)
     {
-        string text;
-        try
-        {
-            text = System.IO.File.ReadAllText(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(displayName, "", $"cannot read the file: {ex.Message}", 0, ex);
-        }
-        return Parse(text, displayName, contentRoot, rootName);
+        var doc = new ContentDocument(displayName, contentRoot, rootName);
+        doc.Read(ContentText.Load(path, displayName));
+        return doc;
     }
 
     public static ContentDocument Parse(string json, string displayName, string? contentRoot, string? rootName = null)
     {
         var doc = new ContentDocument(displayName, contentRoot, rootName);
-        doc.Read(ParseJson(json, displayName));
+        doc.Read(ContentText.Parse(json, displayName));
         return doc;
-    }
-
-    static JToken ParseJson(string json, string file)
-    {
-        try
-        {
-            using var reader = new JsonTextReader(new StringReader(json));
-            var token = JToken.ReadFrom(reader, new JsonLoadSettings
-            {
-                LineInfoHandling = LineInfoHandling.Load,
-                DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Error,
-                CommentHandling = CommentHandling.Ignore,
-            });
-            // Anything but white space after the top-level value is a mistake too.
-            while (reader.Read())
-                if (reader.TokenType != JsonToken.Comment) throw new JsonReaderException($"Additional text after the end of the content, at line {reader.LineNumber}.");
-            return token;
-        }
-        catch (JsonReaderException ex)
-        {
-            throw new ContentException(file, "", $"JSON syntax error: {ex.Message}", ex.LineNumber, ex);
-        }
     }
 
     void Read(JToken root)

@@ -77,20 +77,23 @@ internal static class RenderContent
         return Build(ContentValues.Read<MaterialSpec>(token, context) ?? throw context.Error("expects a material name or description", token), context, token);
     }
 
+    /// <summary>A material file is read with its own name and lines; its errors name the object that uses it, then the file.</summary>
     static Material LoadAsset(string path, string name, ContentReadContext context, JToken at)
     {
-        if (!File.Exists(path)) throw context.Error($"no material '{name}' (looked for {path})", at);
-        JToken asset;
+        var folder = new ContentFolder(context.ContentRoot!);
+        if (!File.Exists(path)) throw context.Error($"no material '{name}' (no file {folder.DisplayName(path)})", at);
         try
         {
-            asset = JToken.Parse(File.ReadAllText(path));
+            var file = folder.DisplayName(path);
+            var own = new ContentReadContext(file, context.ContentRoot, null, null);
+            var asset = ContentText.Load(path, file);
+            var spec = ContentValues.Read<MaterialSpec>(asset, own) ?? throw own.Error("expects a material description", asset);
+            return Build(spec, own, asset);
         }
-        catch (Newtonsoft.Json.JsonException ex)
+        catch (ContentException ex)
         {
-            throw new ContentException(path, "", $"not valid JSON: {ex.Message}");
+            throw context.Error($"material '{name}' cannot be loaded: {ex.Message}", at);
         }
-        var spec = ContentValues.Read<MaterialSpec>(asset, context) ?? throw new ContentException(path, "", "expects a material description");
-        return Build(spec, context, at);
     }
 
     static Material Build(MaterialSpec spec, ContentReadContext context, JToken at)
