@@ -1,17 +1,14 @@
 using System.Numerics;
 using Kerbvane.Engine.Core;
+using Kerbvane.Engine.Mathematics;
 
 namespace Kerbvane.Engine.Content.Documents;
 
 /// <summary>The plain settings of an object entry or an override; null where the file does not say.</summary>
 internal sealed class ObjectSettings
 {
-    /// <summary>
-    /// The largest magnitude a file may give a position, scale or rotation number: 100 km, or as
-    /// many degrees. Real levels stay within a few hundred; past this a float has no centimetres
-    /// left and physics steps fail.
-    /// </summary>
-    public const float Bound = 100_000f;
+    /// <summary>The bound of every position, scale and rotation number a file gives.</summary>
+    public const float Bound = WorldLimits.Extent;
 
     public string? Name { get; set; }
     public string? Tag { get; set; }

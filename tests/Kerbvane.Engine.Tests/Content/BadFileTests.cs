@@ -78,7 +78,11 @@ public sealed class BadFileTests : IDisposable
         { "nan-vector-field", Showcase(""" "V3": [0, NaN, 0] """), "Root/Child", "Showcase.V3: item 1 is NaN, not a finite number" },
         { "vector-field-beyond-float", Showcase(""" "V2": [1e39, 0] """), "Root/Child", "Showcase.V2: item 0 is 1E+39, beyond the range of a float" },
         { "zero-quaternion-field", Showcase(""" "Turn": [0, 0, 0, 0] """), "Root/Child", "Showcase.Turn: the quaternion [0, 0, 0, 0] has no length" },
-        { "setter-refuses-on-two-lines", Child(""" "components": [ { "type": "BoxCollider", "fields": { "Size": [0, 1, 1] } } ] """), "Root/Child", "BoxCollider.Size: cannot be set: A box is larger than zero along every axis." },
+        { "setter-refuses-on-two-lines", Child(""" "components": [ { "type": "BoxCollider", "fields": { "Size": [0, 1, 1] } } ] """), "Root/Child", "BoxCollider.Size: cannot be set: A box is larger than zero and at most 100000 along every axis." },
+        { "box-beyond-the-world", Child(""" "components": [ { "type": "BoxCollider", "fields": { "Size": [1e30, 1, 1] } } ] """), "Root/Child", "BoxCollider.Size: cannot be set: A box is larger than zero and at most 100000 along every axis." },
+        { "box-centre-beyond-the-world", Child(""" "components": [ { "type": "BoxCollider", "fields": { "Center": [0, 2e5, 0] } } ] """), "Root/Child", "BoxCollider.Center: cannot be set: A collider's centre is at most 100000 from its object along every axis." },
+        { "sphere-beyond-the-world", Child(""" "components": [ { "type": "SphereCollider", "fields": { "Radius": 1e30 } } ] """), "Root/Child", "SphereCollider.Radius: cannot be set: A sphere's radius is larger than zero and at most 100000." },
+        { "capsule-beyond-the-world", Child(""" "components": [ { "type": "CapsuleCollider", "fields": { "Height": 1e30 } } ] """), "Root/Child", "CapsuleCollider.Height: cannot be set: A capsule's height is at most 100000." },
         { "nan-colour", Showcase(""" "Tint": [1, NaN, 1] """), "Root/Child", "Showcase.Tint: item 1 is NaN, not a finite number" },
     };
 
