@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Newtonsoft.Json.Linq;
 
 namespace Kerbvane.Engine.Content.Codecs;
@@ -25,18 +26,17 @@ internal sealed class EnumCodec(Type type) : ValueCodec
     /// <summary>A number must fit the enum's own integer type: wrapping 4294967296 round to 0 would pick a value no one wrote.</summary>
     object FromNumber(JToken token, ContentReadContext context)
     {
-        var underlying = Enum.GetUnderlyingType(type);
+        var raw = ((JValue)token).Value;
         try
         {
-            if (JsonNumbers.TryGetLong(token, out var n))
-                return Enum.ToObject(type, Convert.ChangeType(n, underlying, CultureInfo.InvariantCulture));
-            // Too long for a long: only an unsigned 64-bit enum could still hold it.
-            if (underlying == typeof(ulong)) return Enum.ToObject(type, (ulong)token);
+            // Through decimal, which holds every value of every enum type, so the checked conversion decides.
+            var number = raw is BigInteger big ? (decimal)big : Convert.ToDecimal(raw, CultureInfo.InvariantCulture);
+            return Enum.ToObject(type, Convert.ChangeType(number, Enum.GetUnderlyingType(type), CultureInfo.InvariantCulture));
         }
         catch (OverflowException)
         {
+            throw context.Error($"{JsonNumbers.Text(token)} is out of range for {type.Name}", token);
         }
-        throw context.Error($"{JsonNumbers.Text(token)} is out of range for {type.Name}", token);
     }
 
     public override JToken Write(object? value, ContentWriteContext context)
