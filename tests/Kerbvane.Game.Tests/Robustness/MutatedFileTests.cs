@@ -52,7 +52,7 @@ public sealed class MutatedFileTests : IDisposable
             var (text, change) = mutator.Mutate(original);
             File.WriteAllText(content.ScenePath("Fuzz"), text);
             var what = $"{scene} mutation {i} (seed {seed}): {change}";
-            if (LoadOrContentError(() => host.LoadScene("Fuzz"), what) is { } loaded) AssertSaneTransforms(loaded.AllObjects(), what);
+            if (LoadOrContentError(() => host.LoadScene("Fuzz"), "content/scenes/Fuzz.json", what) is { } loaded) AssertSaneTransforms(loaded.AllObjects(), what);
         }
     }
 
@@ -74,7 +74,7 @@ public sealed class MutatedFileTests : IDisposable
             File.WriteAllText(path, text);
             Templates.UnloadUnused();
             var what = $"{template} mutation {i} (seed {seed}): {change}";
-            if (LoadOrContentError(() => Templates.Get(template), what) is { } loaded) AssertSaneTransforms(Hierarchy(loaded.Root), what);
+            if (LoadOrContentError(() => Templates.Get(template), $"content/templates/{template}.json", what) is { } loaded) AssertSaneTransforms(Hierarchy(loaded.Root), what);
         }
     }
 
@@ -126,8 +126,8 @@ public sealed class MutatedFileTests : IDisposable
         }
     }
 
-    /// <summary>What <paramref name="load"/> gave, or null after a one-line content error naming its file; any other exception fails.</summary>
-    static T? LoadOrContentError<T>(Func<T> load, string what) where T : class
+    /// <summary>What <paramref name="load"/> gave, or null after a one-line content error naming <paramref name="file"/>; any other exception fails.</summary>
+    static T? LoadOrContentError<T>(Func<T> load, string file, string what) where T : class
     {
         try
         {
@@ -136,7 +136,7 @@ public sealed class MutatedFileTests : IDisposable
         catch (ContentException ex)
         {
             Assert.False(ex.Message.Contains('\n', StringComparison.Ordinal), $"{what}: the error is more than one line: {ex.Message}");
-            Assert.True(ex.File.StartsWith("content/", StringComparison.Ordinal), $"{what}: the error does not name the file: {ex.Message}");
+            Assert.True(ex.File == file, $"{what}: the error does not name {file}: {ex.Message}");
             return null;
         }
         catch (Exception ex)
