@@ -38,16 +38,18 @@ public sealed class MutatedFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Start", 1)]
-    [InlineData("render-test", 2)]
-    [InlineData("drive-test", 3)]
-    public void A_mutated_scene_loads_or_fails_with_one_content_error(string scene, int seed)
+    [InlineData("Start", 1, MutationsPerFile)]
+    [InlineData("render-test", 2, MutationsPerFile)]
+    [InlineData("drive-test", 3, MutationsPerFile)]
+    // Every level in one file of 400 KB: a few cases, or this test would take most of the suite's time.
+    [InlineData("1-ASIL BOLUM", 8, 20)]
+    public void A_mutated_scene_loads_or_fails_with_one_content_error(string scene, int seed, int mutations)
     {
         var content = CopyOfContent();
         var original = File.ReadAllText(content.ScenePath(scene));
         var mutator = new JsonMutator(seed);
         using var host = new TestHost(new ContentSceneSource(content));
-        for (int i = 0; i < MutationsPerFile; i++)
+        for (int i = 0; i < mutations; i++)
         {
             var (text, change) = mutator.Mutate(original);
             File.WriteAllText(content.ScenePath("Fuzz"), text);
