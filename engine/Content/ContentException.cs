@@ -8,11 +8,11 @@ namespace Kerbvane.Engine.Content;
 public sealed class ContentException : Exception
 {
     public ContentException(string file, string objectPath, string problem, int line = 0, Exception? inner = null)
-        : base(Format(file, objectPath, problem, line), inner)
+        : base(Format(file, objectPath, OneLine(problem), line), inner)
     {
         File = file;
         ObjectPath = objectPath;
-        Problem = problem;
+        Problem = OneLine(problem);
         Line = line;
     }
 
@@ -26,6 +26,9 @@ public sealed class ContentException : Exception
 
     /// <summary>Line in the file, or 0 when unknown.</summary>
     public int Line { get; }
+
+    // Messages of other libraries (an argument's "Actual value was ...") come on lines of their own.
+    static string OneLine(string text) => text.ReplaceLineEndings(" ");
 
     static string Format(string file, string objectPath, string problem, int line)
     {

@@ -36,7 +36,7 @@ public sealed class ContentReadContext
         get
         {
             var text = _owner.Length == 0 ? _member : _member.Length == 0 ? _owner : $"{_owner}.{_member}";
-            foreach (var (name, index) in _inner) text += name is null ? $"[{index}]" : $".{name}";
+            foreach (var (name, index) in _inner) text += name is null ? $"[{index}]" : text.Length == 0 ? name : $".{name}";
             return text;
         }
         internal set => SetMember("", value);

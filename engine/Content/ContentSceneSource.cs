@@ -44,19 +44,7 @@ public sealed class ContentSceneSource : ISceneSource
     void ReadBuildList()
     {
         var file = Folder.DisplayName(Folder.BuildListFile);
-        JToken top;
-        try
-        {
-            top = JToken.Parse(File.ReadAllText(Folder.BuildListFile));
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(file, "", $"cannot read the build list: {ex.Message}", 0, ex);
-        }
-        catch (JsonReaderException ex)
-        {
-            throw new ContentException(file, "", $"JSON syntax error: {ex.Message}", ex.LineNumber, ex);
-        }
+        var top = ContentText.Load(Folder.BuildListFile, file);
         if (top is not JObject o || o["scenes"] is not JArray scenes || o.Count != 1)
             throw new ContentException(file, "", "the build list must be {\"scenes\": [\"First\", ...]}");
         foreach (var entry in scenes)

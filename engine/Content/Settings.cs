@@ -32,7 +32,24 @@ public sealed class Settings
         get
         {
             var host = GameHost.Current;
-            return host.GetOrAddModule(() => new Holder(Load(TemplateLibrary.For(host).Folder?.SettingsFile, UserFile(host.Options.DataDirectory)))).Settings;
+            return host.GetOrAddModule(() => new Holder(ForHost(host))).Settings;
+        }
+    }
+
+    /// <summary>A bad content file must not stop the game: it is logged once, and the other sources still count.</summary>
+    static Settings ForHost(GameHost host)
+    {
+        var folder = TemplateLibrary.For(host).Folder;
+        var userFile = UserFile(host.Options.DataDirectory);
+        if (folder is null) return Load(null, userFile);
+        try
+        {
+            return LoadFrom(folder, userFile);
+        }
+        catch (ContentException ex)
+        {
+            Log.Error($"{ex.Message} (none of its settings are used)");
+            return Load(null, userFile);
         }
     }
 
@@ -40,15 +57,22 @@ public sealed class Settings
     /// Reads the content file and the user's file (either may be missing). A bad content file throws
     /// <see cref="ContentException"/>; a bad user file is reported and ignored, so it cannot stop the game.
     /// </summary>
-    public static Settings Load(string? contentFile, string? userFile, Func<string, string?>? environment = null)
+    public static Settings Load(string? contentFile, string? userFile, Func<string, string?>? environment = null) =>
+        Load(contentFile, contentFile, userFile, environment);
+
+    /// <summary>Like <see cref="Load(string?, string?, Func{string, string?}?)"/> with the folder's settings file, named in errors as content/settings.json.</summary>
+    public static Settings LoadFrom(ContentFolder folder, string? userFile = null, Func<string, string?>? environment = null) =>
+        Load(folder.SettingsFile, folder.DisplayName(folder.SettingsFile), userFile, environment);
+
+    static Settings Load(string? contentFile, string? contentDisplayName, string? userFile, Func<string, string?>? environment)
     {
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (contentFile is not null && File.Exists(contentFile)) Merge(values, ReadFile(contentFile));
+        if (contentFile is not null && File.Exists(contentFile)) Merge(values, ReadFile(contentFile, contentDisplayName ?? contentFile));
         if (userFile is not null && File.Exists(userFile))
         {
             try
             {
-                Merge(values, ReadFile(userFile));
+                Merge(values, ReadFile(userFile, userFile));
             }
             catch (ContentException ex)
             {
@@ -88,27 +112,15 @@ public sealed class Settings
         foreach (var (k, v) in from) into[k] = v;
     }
 
-    static Dictionary<string, string> ReadFile(string path)
+    static Dictionary<string, string> ReadFile(string path, string displayName)
     {
-        JToken token;
-        try
-        {
-            token = JToken.Parse(File.ReadAllText(path));
-        }
-        catch (JsonReaderException ex)
-        {
-            throw new ContentException(path, "", $"JSON syntax error: {ex.Message}", ex.LineNumber, ex);
-        }
-        catch (IOException ex)
-        {
-            throw new ContentException(path, "", $"cannot read the settings: {ex.Message}", 0, ex);
-        }
-        if (token is not JObject o) throw new ContentException(path, "", "settings must be an object of names to texts");
+        var token = ContentText.Load(path, displayName);
+        if (token is not JObject o) throw new ContentException(displayName, "", "settings must be an object of names to texts");
         var result = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var p in o.Properties())
         {
             if (p.Value.Type != JTokenType.String)
-                throw new ContentException(path, "", $"setting '{p.Name}' must be a text, got {p.Value.ToString(Formatting.None)}", ContentReadContext.LineOf(p));
+                throw new ContentException(displayName, "", $"setting '{p.Name}' must be a text, got {p.Value.ToString(Formatting.None)}", ContentReadContext.LineOf(p));
             result[p.Name] = (string)p.Value!;
         }
         return result;

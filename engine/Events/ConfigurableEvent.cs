@@ -1,6 +1,7 @@
 using System.Reflection;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.Hosting;
 
 namespace Kerbvane.Engine.Events;
 
@@ -24,7 +25,7 @@ public class ConfigurableEventBase
             }
             catch (TargetInvocationException ex)
             {
-                Log.Exception(ex.InnerException ?? ex, b.Target);
+                Faults.Report(ex.InnerException ?? ex, b.Target);
             }
             catch (Exception ex) when (ex is ArgumentException or MissingMethodException or InvalidOperationException)
             {
@@ -97,7 +98,7 @@ public sealed class ConfigurableEvent : ConfigurableEventBase
         foreach (var l in _listeners.ToArray())
         {
             try { l(); }
-            catch (Exception ex) { Log.Exception(ex); }
+            catch (Exception ex) { Faults.Report(ex); }
         }
     }
 }
@@ -119,7 +120,7 @@ public sealed class ConfigurableEvent<T> : ConfigurableEventBase
         foreach (var l in _listeners.ToArray())
         {
             try { l(argument); }
-            catch (Exception ex) { Log.Exception(ex); }
+            catch (Exception ex) { Faults.Report(ex); }
         }
     }
 }

@@ -156,7 +156,7 @@ public sealed partial class GameHost : IDisposable
         }
         catch (Exception ex)
         {
-            Log.Exception(ex, c);
+            Faults.Report(ex, c);
         }
     }
 
@@ -180,7 +180,7 @@ public sealed partial class GameHost : IDisposable
     static void Guard(Action a)
     {
         try { a(); }
-        catch (Exception ex) { Log.Exception(ex); }
+        catch (Exception ex) { Faults.Report(ex); }
     }
 
     void OpenLogSinks(HostOptions options)

@@ -17,7 +17,7 @@ public sealed class MainThreadQueue
         for (int i = 0; i < n && _queue.TryDequeue(out var a); i++)
         {
             try { a(); }
-            catch (Exception ex) { Diagnostics.Log.Exception(ex); }
+            catch (Exception ex) { Faults.Report(ex); }
         }
     }
 }

@@ -42,7 +42,7 @@ public sealed class InputModule : IEngineModule
         foreach (var s in _sources)
         {
             try { s.Poll(frame); }
-            catch (Exception ex) { Log.Exception(ex); }
+            catch (Exception ex) { Faults.Report(ex); }
         }
         State.EndFrame();
         Actions.Update(State);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbvane.Engine.Content;
+using Kerbvane.Engine.Mathematics;
 using Jitter2.Collision.Shapes;
 
 namespace Kerbvane.Engine.Physics;
@@ -11,7 +12,7 @@ public sealed class BoxCollider : Collider
     Vector3 _size = Vector3.One;
 
     [ContentField]
-    public Vector3 Center { get => _center; set { _center = value; ShapeChanged(); } }
+    public Vector3 Center { get => _center; set { _center = CheckedCenter(value); ShapeChanged(); } }
 
     /// <summary>Full extents along the object's x, y and z axes.</summary>
     [ContentField]
@@ -20,7 +21,8 @@ public sealed class BoxCollider : Collider
         get => _size;
         set
         {
-            if (!(value.X > 0 && value.Y > 0 && value.Z > 0)) throw new ArgumentOutOfRangeException(nameof(value), value, "A box is larger than zero along every axis.");
+            if (!(value.X > 0 && value.Y > 0 && value.Z > 0) || !WorldLimits.Holds(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"A box is larger than zero and at most {WorldLimits.Extent} along every axis.");
             _size = value;
             ShapeChanged();
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbvane.Engine.Content;
+using Kerbvane.Engine.Mathematics;
 using Jitter2.Collision.Shapes;
 
 namespace Kerbvane.Engine.Physics;
@@ -21,7 +22,7 @@ public sealed class CapsuleCollider : Collider
     CapsuleDirection _direction = CapsuleDirection.Y;
 
     [ContentField]
-    public Vector3 Center { get => _center; set { _center = value; ShapeChanged(); } }
+    public Vector3 Center { get => _center; set { _center = CheckedCenter(value); ShapeChanged(); } }
 
     [ContentField]
     public float Radius
@@ -29,7 +30,8 @@ public sealed class CapsuleCollider : Collider
         get => _radius;
         set
         {
-            if (!(value > 0)) throw new ArgumentOutOfRangeException(nameof(value), value, "A capsule's radius is larger than zero.");
+            if (!(value > 0) || !WorldLimits.Holds(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"A capsule's radius is larger than zero and at most {WorldLimits.Extent}.");
             _radius = value;
             ShapeChanged();
         }
@@ -37,7 +39,17 @@ public sealed class CapsuleCollider : Collider
 
     /// <summary>Length from end to end; shorter than two radii gives a sphere.</summary>
     [ContentField]
-    public float Height { get => _height; set { _height = Math.Max(0f, value); ShapeChanged(); } }
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            if (float.IsNaN(value) || value > WorldLimits.Extent)
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"A capsule's height is at most {WorldLimits.Extent}.");
+            _height = Math.Max(0f, value);
+            ShapeChanged();
+        }
+    }
 
     [ContentField]
     public CapsuleDirection Direction { get => _direction; set { _direction = value; ShapeChanged(); } }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Kerbvane.Engine.Content;
 using Jitter2.Collision.Shapes;
 using Kerbvane.Engine.Core;
+using Kerbvane.Engine.Mathematics;
 
 namespace Kerbvane.Engine.Physics;
 
@@ -46,6 +47,11 @@ public abstract class Collider : Component
         get => _restitution;
         set { _restitution = Math.Clamp(value, 0f, 1f); ShapeChanged(); }
     }
+
+    /// <summary>A centre the physics world can place: finite and within the world's limits.</summary>
+    protected static Vector3 CheckedCenter(Vector3 value) => WorldLimits.Holds(value)
+        ? value
+        : throw new ArgumentOutOfRangeException(nameof(value), value, $"A collider's centre is at most {WorldLimits.Extent} from its object along every axis.");
 
     /// <summary>The rigid body this collider moves with; null for a static collider.</summary>
     public Rigidbody? AttachedRigidbody => Body?.Rigidbody;

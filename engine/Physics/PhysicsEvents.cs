@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using Kerbvane.Engine.Core;
-using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.Hosting;
 
 namespace Kerbvane.Engine.Physics;
 
@@ -66,7 +66,7 @@ internal static class PhysicsHooks
             }
             catch (Exception ex)
             {
-                Log.Exception(ex, c);
+                Faults.Report(ex, c);
             }
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbvane.Engine.Content;
+using Kerbvane.Engine.Mathematics;
 using Jitter2.Collision.Shapes;
 
 namespace Kerbvane.Engine.Physics;
@@ -11,7 +12,7 @@ public sealed class SphereCollider : Collider
     float _radius = 0.5f;
 
     [ContentField]
-    public Vector3 Center { get => _center; set { _center = value; ShapeChanged(); } }
+    public Vector3 Center { get => _center; set { _center = CheckedCenter(value); ShapeChanged(); } }
 
     [ContentField]
     public float Radius
@@ -19,7 +20,8 @@ public sealed class SphereCollider : Collider
         get => _radius;
         set
         {
-            if (!(value > 0)) throw new ArgumentOutOfRangeException(nameof(value), value, "A sphere's radius is larger than zero.");
+            if (!(value > 0) || !WorldLimits.Holds(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"A sphere's radius is larger than zero and at most {WorldLimits.Extent}.");
             _radius = value;
             ShapeChanged();
         }

@@ -1,5 +1,5 @@
 using Kerbvane.Engine.Core;
-using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Timing;
 
 namespace Kerbvane.Engine.Scenes;
@@ -116,7 +116,7 @@ public sealed class SceneRuntime
             }
             catch (Exception ex)
             {
-                Log.Exception(ex);
+                Faults.Report(ex);
                 op.Error = ex.Message;
             }
             op.IsDone = true;

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.Hosting;
 
 namespace Kerbvane.Engine.Timing;
 
@@ -77,7 +78,7 @@ internal sealed class DelayedCallScheduler(GameHost host)
             }
             catch (TargetInvocationException ex)
             {
-                Log.Exception(ex.InnerException ?? ex, e.Owner);
+                Faults.Report(ex.InnerException ?? ex, e.Owner);
             }
         }
         _entries.RemoveAll(static e => e.Cancelled);

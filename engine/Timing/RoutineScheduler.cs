@@ -1,6 +1,7 @@
 using System.Collections;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.Hosting;
 
 namespace Kerbvane.Engine.Timing;
 
@@ -71,7 +72,7 @@ internal sealed class RoutineScheduler(GameHost host)
         try { return c.IsMet; }
         catch (Exception ex)
         {
-            Log.Exception(ex, r.Owner);
+            Faults.Report(ex, r.Owner);
             r.IsFinished = true;
             return false;
         }
@@ -89,7 +90,7 @@ internal sealed class RoutineScheduler(GameHost host)
             }
             catch (Exception ex)
             {
-                Log.Exception(ex, r.Owner);
+                Faults.Report(ex, r.Owner);
                 r.IsFinished = true;
                 return;
             }

@@ -49,6 +49,34 @@ public sealed class CheckContentCommandTests : IDisposable
     }
 
     [Theory]
+    [InlineData("scenes/A.json", "{\n  \"objects\": [ { \"name\": \"Label\",\n    \"components\": [ { \"type\": \"Text\", \"fields\": { \"Alignment\": 12345678901234567890 } } ] } ]\n}",
+        "content/scenes/A.json:3: object 'Label': Text.Alignment: 12345678901234567890 is out of range for TextAnchor")]
+    [InlineData("scenes/A.json", "{ \"objects\": [\n  { \"name\": \"Ground\", \"position\": [NaN, 0, 0] }\n] }",
+        "content/scenes/A.json:2: object 'Ground': position: item 0 is NaN, not a finite number")]
+    [InlineData("scenes/A.json", "{ \"objects\": [\n  { \"name\": \"Ground\", \"scale\": [1, 1e39, 1] }\n] }",
+        "content/scenes/A.json:2: object 'Ground': scale: item 1 is 1E+39, beyond the bound of 100000 for positions, rotations and scales")]
+    [InlineData("templates/box.json", "{ \"objects\": [\n  { \"name\": \"box\", \"rotation\": [0, 0, 0, 0] }\n] }",
+        "content/templates/box.json:2: object 'box': rotation: the quaternion [0, 0, 0, 0] has no length, so it is no rotation")]
+    [InlineData("settings.json", "{\n  \"web site\": \"https://kerbvane.example/\"\n  \"store\": \"x\"\n}",
+        "content/settings.json:3: JSON syntax error")]
+    public void A_file_that_would_break_the_game_at_run_time_is_one_line_naming_its_place(string file, string text, string error)
+    {
+        // Inside a folder named content, so that messages name the files as the game does.
+        Write("content/build.json", """{ "scenes": ["A"] }""");
+        Write("content/scenes/A.json", """{ "objects": [ { "name": "Root" } ] }""");
+        Write("content/templates/box.json", """{ "objects": [ { "name": "box" } ] }""");
+        Write("content/settings.json", """{ "web site": "https://kerbvane.example/" }""");
+        Write("content/" + file, text);
+
+        var (code, output, errors) = Run("check-content", Path.Combine(_root, "content"));
+
+        Assert.Equal(1, code);
+        Assert.Contains("1 content file(s) do not load", output);
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith(error, line, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData("no-such-command")]
     [InlineData("check-content a b")]

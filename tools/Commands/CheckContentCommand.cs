@@ -3,11 +3,11 @@ using Kerbvane.Engine.Testing;
 
 namespace Kerbvane.Tools.Commands;
 
-/// <summary>Loads every scene of the build list and every template, and reports each file that does not load.</summary>
+/// <summary>Loads the settings, every scene of the build list and every template, and reports each file that does not load.</summary>
 public sealed class CheckContentCommand : ContentFolderCommand
 {
     public override string Name => "check-content";
-    public override string Summary => "load every scene and template of a content folder [DIR] and report errors";
+    public override string Summary => "load the settings, every scene and every template of a content folder [DIR] and report errors";
 
     protected override int Run(ContentFolder folder, TextWriter output, TextWriter errors)
     {
@@ -22,6 +22,7 @@ public sealed class CheckContentCommand : ContentFolderCommand
             errors.WriteLine(ex.Message);
             return 1;
         }
+        problems += Check(errors, () => Settings.LoadFrom(folder));
         using var host = new TestHost(source);
         foreach (var scene in source.BuildList)
             problems += Check(errors, () => host.LoadScene(scene));

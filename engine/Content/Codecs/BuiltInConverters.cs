@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Kerbvane.Engine.Mathematics;
 using Newtonsoft.Json.Linq;
@@ -16,17 +17,22 @@ internal static class BuiltInConverters
         ContentValues.Register(ReadColor, WriteColor);
     }
 
-    public static Vector3 ReadVector3(JToken token, ContentReadContext context)
+    /// <summary>Three numbers; within ±<paramref name="bound"/> when one is given (a transform's bound, named in the error).</summary>
+    public static Vector3 ReadVector3(JToken token, ContentReadContext context, float? bound = null)
     {
-        var v = Numbers(token, context, 3, 3, "[x, y, z]");
+        var v = Numbers(token, context, 3, 3, "[x, y, z]", bound);
         return new Vector3(v[0], v[1], v[2]);
     }
 
-    /// <summary>Three numbers are Euler degrees, four a quaternion's x, y, z, w.</summary>
-    public static Quaternion ReadRotation(JToken token, ContentReadContext context)
+    /// <summary>Three numbers are Euler degrees, four a quaternion's x, y, z, w (of any length but 0).</summary>
+    public static Quaternion ReadRotation(JToken token, ContentReadContext context, float? bound = null)
     {
-        var v = Numbers(token, context, 3, 4, "Euler degrees [x, y, z] or a quaternion [x, y, z, w]");
-        return v.Length == 3 ? Rotation.Euler(v[0], v[1], v[2]) : Quaternion.Normalize(new Quaternion(v[0], v[1], v[2], v[3]));
+        var v = Numbers(token, context, 3, 4, "Euler degrees [x, y, z] or a quaternion [x, y, z, w]", bound);
+        if (v.Length == 3) return Rotation.Euler(v[0], v[1], v[2]);
+        var q = new Quaternion(v[0], v[1], v[2], v[3]);
+        // Normalising a zero quaternion gives NaN, which would reach every child's transform.
+        if (!(q.LengthSquared() > 1e-12f)) throw context.Error($"the quaternion [{string.Join(", ", token.Select(JsonNumbers.Text))}] has no length, so it is no rotation", token);
+        return Quaternion.Normalize(q);
     }
 
     static Color ReadColor(JToken token, ContentReadContext context)
@@ -48,16 +54,22 @@ internal static class BuiltInConverters
         return Whole(c.R) && Whole(c.G) && Whole(c.B) && Whole(c.A) ? new JValue(c.ToHex()) : Array(c.R, c.G, c.B, c.A);
     }
 
-    static float[] Numbers(JToken token, ContentReadContext context, int min, int max, string shape)
+    static float[] Numbers(JToken token, ContentReadContext context, int min, int max, string shape, float? bound = null)
     {
         if (token is not JArray array || array.Count < min || array.Count > max)
             throw context.Error($"expects {shape}, got {context.Describe(token)}{(token is JArray a ? $" of {a.Count}" : "")}", token);
         var result = new float[array.Count];
         for (int i = 0; i < array.Count; i++)
         {
-            if (array[i].Type is not (JTokenType.Integer or JTokenType.Float))
-                throw context.Error($"expects {shape}, but item {i} is {context.Describe(array[i])}", array[i]);
-            result[i] = (float)array[i];
+            var item = array[i];
+            if (!JsonNumbers.TryGetDouble(item, out var d))
+                throw context.Error($"expects {shape}, but item {i} is {context.Describe(item)}", item);
+            if (double.IsNaN(d) || item.Type == JTokenType.Float && double.IsInfinity(d))
+                throw context.Error($"item {i} is {JsonNumbers.Text(item)}, not a finite number", item);
+            if (bound is float b && Math.Abs(d) > b)
+                throw context.Error($"item {i} is {JsonNumbers.Text(item)}, beyond the bound of {b.ToString(CultureInfo.InvariantCulture)} for positions, rotations and scales", item);
+            result[i] = (float)d;
+            if (!float.IsFinite(result[i])) throw context.Error($"item {i} is {JsonNumbers.Text(item)}, beyond the range of a float", item);
         }
         return result;
     }

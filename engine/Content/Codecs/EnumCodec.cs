@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Newtonsoft.Json.Linq;
 
 namespace Kerbvane.Engine.Content.Codecs;
@@ -10,7 +11,7 @@ internal sealed class EnumCodec(Type type) : ValueCodec
 
     public override object? Read(JToken token, ContentReadContext context)
     {
-        if (token.Type == JTokenType.Integer) return Enum.ToObject(type, (long)token);
+        if (token.Type == JTokenType.Integer) return FromNumber(token, context);
         if (token.Type == JTokenType.String)
         {
             var text = (string)token!;
@@ -20,6 +21,22 @@ internal sealed class EnumCodec(Type type) : ValueCodec
             throw context.Error($"'{text}' is not a {type.Name}; expected one of {string.Join(", ", Enum.GetNames(type))}", token);
         }
         throw context.Error($"expects a {type.Name} name, got {context.Describe(token)}", token);
+    }
+
+    /// <summary>A number must fit the enum's own integer type: wrapping 4294967296 round to 0 would pick a value no one wrote.</summary>
+    object FromNumber(JToken token, ContentReadContext context)
+    {
+        var raw = ((JValue)token).Value;
+        try
+        {
+            // Through decimal, which holds every value of every enum type, so the checked conversion decides.
+            var number = raw is BigInteger big ? (decimal)big : Convert.ToDecimal(raw, CultureInfo.InvariantCulture);
+            return Enum.ToObject(type, Convert.ChangeType(number, Enum.GetUnderlyingType(type), CultureInfo.InvariantCulture));
+        }
+        catch (OverflowException)
+        {
+            throw context.Error($"{JsonNumbers.Text(token)} is out of range for {type.Name}", token);
+        }
     }
 
     public override JToken Write(object? value, ContentWriteContext context)

@@ -93,8 +93,9 @@ internal sealed class EventCodec(Type eventType) : ValueCodec
             JTokenType.Null => null,
             JTokenType.Boolean => (bool)argument,
             JTokenType.String => (string?)argument,
-            JTokenType.Integer => (long)argument is >= int.MinValue and <= int.MaxValue ? (int)argument : (long)argument,
-            JTokenType.Float => (float)argument,
+            JTokenType.Integer when JsonNumbers.TryGetLong(argument, out var n) => n is >= int.MinValue and <= int.MaxValue ? (int)n : n,
+            JTokenType.Float when JsonNumbers.TryGetDouble(argument, out var d) && float.IsFinite((float)d) => (float)d,
+            JTokenType.Integer or JTokenType.Float => throw context.Error($"a listener argument of {JsonNumbers.Text(argument)} is out of range or not finite", argument),
             JTokenType.Object => AnyObject.Read(argument, context),
             _ => throw context.Error($"a listener argument is a number, text, true/false or a reference, not {context.Describe(argument)}", argument),
         };

@@ -59,15 +59,29 @@ internal sealed class PrimitiveCodec : ValueCodec
             }
             catch (OverflowException)
             {
-                throw context.Error($"{token} is out of range for {_type.Name}", token);
+                throw OutOfRange(token, context);
             }
         }
-        if (token.Type is not (JTokenType.Integer or JTokenType.Float))
+        if (!JsonNumbers.TryGetDouble(token, out var number))
             throw context.Error($"expects a number, got {context.Describe(token)}", token);
-        if (_type == typeof(float)) return (float)token;
-        if (_type == typeof(double)) return (double)token;
-        return (decimal)token;
+        // NaN and the infinities are valid JSON here, and nothing a designer means: they break every sum they reach.
+        if (token.Type == JTokenType.Float && !double.IsFinite(number))
+            throw context.Error($"expects a finite number, got {JsonNumbers.Text(token)}", token);
+        if (_type == typeof(float))
+            return float.IsFinite((float)number) ? (float)number : throw OutOfRange(token, context);
+        if (_type == typeof(double))
+            return double.IsFinite(number) ? number : throw OutOfRange(token, context);
+        try
+        {
+            return token.Type == JTokenType.Integer && ((JValue)token).Value is BigInteger big ? (decimal)big : (decimal)token;
+        }
+        catch (OverflowException)
+        {
+            throw OutOfRange(token, context);
+        }
     }
+
+    ContentException OutOfRange(JToken token, ContentReadContext context) => context.Error($"{JsonNumbers.Text(token)} is out of range for {_type.Name}", token);
 
     public override JToken Write(object? value, ContentWriteContext context) => value switch
     {

@@ -46,8 +46,7 @@ internal sealed class ReferenceCodec(Type fieldType) : ValueCodec
         int index = 0;
         if (o["index"] is { } indexToken)
         {
-            if (indexToken.Type != JTokenType.Integer || (long)indexToken < 0) throw context.Error($"\"index\" expects a whole number from 0, got {context.Describe(indexToken)}", indexToken);
-            index = (int)indexToken;
+            if (!JsonNumbers.TryGetIndex(indexToken, out index)) throw context.Error($"\"index\" expects a whole number from 0 to {int.MaxValue}, got {context.Describe(indexToken)}", indexToken);
         }
         if (componentToken is null)
         {

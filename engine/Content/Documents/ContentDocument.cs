@@ -40,45 +40,16 @@ internal sealed class ContentDocument
     /// </summary>
     public static ContentDocument Load(string path, string displayName, string? contentRoot, string? rootName = null)
     {
-        string text;
-        try
-        {
-            text = System.IO.File.ReadAllText(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(displayName, "", $"cannot read the file: {ex.Message}", 0, ex);
-        }
-        return Parse(text, displayName, contentRoot, rootName);
+        var doc = new ContentDocument(displayName, contentRoot, rootName);
+        doc.Read(ContentText.Load(path, displayName));
+        return doc;
     }
 
     public static ContentDocument Parse(string json, string displayName, string? contentRoot, string? rootName = null)
     {
         var doc = new ContentDocument(displayName, contentRoot, rootName);
-        doc.Read(ParseJson(json, displayName));
+        doc.Read(ContentText.Parse(json, displayName));
         return doc;
-    }
-
-    static JToken ParseJson(string json, string file)
-    {
-        try
-        {
-            using var reader = new JsonTextReader(new StringReader(json));
-            var token = JToken.ReadFrom(reader, new JsonLoadSettings
-            {
-                LineInfoHandling = LineInfoHandling.Load,
-                DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Error,
-                CommentHandling = CommentHandling.Ignore,
-            });
-            // Anything but white space after the top-level value is a mistake too.
-            while (reader.Read())
-                if (reader.TokenType != JsonToken.Comment) throw new JsonReaderException($"Additional text after the end of the content, at line {reader.LineNumber}.");
-            return token;
-        }
-        catch (JsonReaderException ex)
-        {
-            throw new ContentException(file, "", $"JSON syntax error: {ex.Message}", ex.LineNumber, ex);
-        }
     }
 
     void Read(JToken root)
@@ -135,16 +106,16 @@ internal sealed class ContentDocument
         settings.Tag = OptionalString(o, "tag", path);
         if (o["layer"] is { } layer)
         {
-            if (layer.Type != JTokenType.Integer || (long)layer is < 0 or > 31) throw Error(path, $"\"layer\" expects a whole number from 0 to 31, got {_context.Describe(layer)}", layer);
-            settings.Layer = (int)layer;
+            if (!JsonNumbers.TryGetLong(layer, out var n) || n is < 0 or > 31) throw Error(path, $"\"layer\" expects a whole number from 0 to 31, got {_context.Describe(layer)}", layer);
+            settings.Layer = (int)n;
         }
         if (o["active"] is { } active)
             settings.Active = active.Type == JTokenType.Boolean ? (bool)active : throw Error(path, $"\"active\" expects true or false, got {_context.Describe(active)}", active);
         _context.ObjectPath = path;
         _context.Member = "";
-        if (o["position"] is { } position) settings.Position = WithMember("position", () => BuiltInConverters.ReadVector3(position, _context));
-        if (o["rotation"] is { } rotation) settings.Rotation = WithMember("rotation", () => BuiltInConverters.ReadRotation(rotation, _context));
-        if (o["scale"] is { } scale) settings.Scale = WithMember("scale", () => BuiltInConverters.ReadVector3(scale, _context));
+        if (o["position"] is { } position) settings.Position = WithMember("position", () => BuiltInConverters.ReadVector3(position, _context, ObjectSettings.Bound));
+        if (o["rotation"] is { } rotation) settings.Rotation = WithMember("rotation", () => BuiltInConverters.ReadRotation(rotation, _context, ObjectSettings.Bound));
+        if (o["scale"] is { } scale) settings.Scale = WithMember("scale", () => BuiltInConverters.ReadVector3(scale, _context, ObjectSettings.Bound));
     }
 
     T WithMember<T>(string member, Func<T> read)
@@ -165,8 +136,8 @@ internal sealed class ContentDocument
             entry.Enabled = enabled.Type == JTokenType.Boolean ? (bool)enabled : throw Error(path, $"{type.Name}: \"enabled\" expects true or false, got {_context.Describe(enabled)}", enabled);
         if (o["index"] is { } index)
         {
-            if (index.Type != JTokenType.Integer || (long)index < 0) throw Error(path, $"{type.Name}: \"index\" expects a whole number from 0, got {_context.Describe(index)}", index);
-            entry.Index = (int)index;
+            if (!JsonNumbers.TryGetIndex(index, out var n)) throw Error(path, $"{type.Name}: \"index\" expects a whole number from 0 to {int.MaxValue}, got {_context.Describe(index)}", index);
+            entry.Index = n;
         }
         if (o["fields"] is { } fields)
         {

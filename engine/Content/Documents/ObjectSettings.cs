@@ -1,11 +1,15 @@
 using System.Numerics;
 using Kerbvane.Engine.Core;
+using Kerbvane.Engine.Mathematics;
 
 namespace Kerbvane.Engine.Content.Documents;
 
 /// <summary>The plain settings of an object entry or an override; null where the file does not say.</summary>
 internal sealed class ObjectSettings
 {
+    /// <summary>The bound of every position, scale and rotation number a file gives.</summary>
+    public const float Bound = WorldLimits.Extent;
+
     public string? Name { get; set; }
     public string? Tag { get; set; }
     public int? Layer { get; set; }

@@ -20,8 +20,6 @@ internal static class RenderContent
     static readonly ConditionalWeakTable<Texture, TextureSpec> TextureSpecs = [];
     static readonly Lock Gate = new();
     // Text in an asset that looks like a date stays text.
-    static readonly JsonSerializerSettings AssetReading = new() { DateParseHandling = DateParseHandling.None };
-
     [ModuleInitializer]
     [SuppressMessage("Usage", "CA2255", Justification = "Content files must know these types before the first file is read, whichever module is used first.")]
     internal static void Register()
@@ -80,20 +78,23 @@ internal static class RenderContent
         return Build(ContentValues.Read<MaterialSpec>(token, context) ?? throw context.Error("expects a material name or description", token), context, token);
     }
 
+    /// <summary>A material file is read with its own name and lines; its errors name the object that uses it, then the file.</summary>
     static Material LoadAsset(string path, string name, ContentReadContext context, JToken at)
     {
-        if (!File.Exists(path)) throw context.Error($"no material '{name}' (looked for {path})", at);
-        JToken asset;
+        var folder = new ContentFolder(context.ContentRoot!);
+        if (!File.Exists(path)) throw context.Error($"no material '{name}' (no file {folder.DisplayName(path)})", at);
         try
         {
-            asset = JsonConvert.DeserializeObject<JToken>(File.ReadAllText(path), AssetReading) ?? throw new ContentException(path, "", "expects a material description");
+            var file = folder.DisplayName(path);
+            var own = new ContentReadContext(file, context.ContentRoot, null, null);
+            var asset = ContentText.Load(path, file);
+            var spec = ContentValues.Read<MaterialSpec>(asset, own) ?? throw own.Error("expects a material description", asset);
+            return Build(spec, own, asset);
         }
-        catch (JsonException ex)
+        catch (ContentException ex)
         {
-            throw new ContentException(path, "", $"not valid JSON: {ex.Message}");
+            throw context.Error($"material '{name}' cannot be loaded: {ex.Message}", at);
         }
-        var spec = ContentValues.Read<MaterialSpec>(asset, context) ?? throw new ContentException(path, "", "expects a material description");
-        return Build(spec, context, at);
     }
 
     static Material Build(MaterialSpec spec, ContentReadContext context, JToken at)

@@ -1,6 +1,7 @@
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Scenes;
+using Kerbvane.Engine.Tests.Diagnostics;
 using Xunit;
 
 namespace Kerbvane.Engine.Tests.Content;
@@ -58,6 +59,31 @@ public sealed class BadFileTests : IDisposable
         { "listener-component", Showcase(""" "OnFire": [ { "target": "#root", "component": "Probe", "method": "Hit" } ] """), "Root/Child", "'Root' has no Probe component" },
         { "listener-method", Showcase(""" "OnFire": [ { "target": "#root", "method": "Explode" } ] """), "Root/Child", "SceneObject has no method or settable property 'Explode'" },
         { "listener-argument", Showcase(""" "OnFire": [ { "target": "#root", "method": "SetActive", "argument": "yes" } ] """), "Root/Child", "Showcase.OnFire[0]: expects true or false" },
+        // Numbers no type holds, and transforms no physics step survives.
+        { "enum-of-twenty-digits", Showcase(""" "Gear": 12345678901234567890 """), "Root/Child", "Showcase.Gear: 12345678901234567890 is out of range for Gear" },
+        { "enum-beyond-its-type", Showcase(""" "Gear": 4294967296 """), "Root/Child", "Showcase.Gear: 4294967296 is out of range for Gear" },
+        { "layer-of-twenty-digits", Child(""" "layer": 12345678901234567890 """), "Root/Child", "\"layer\" expects a whole number from 0 to 31" },
+        { "index-of-twenty-digits", """{ "objects": [ { "template": "crate", "overrides": [ { "path": "", "components": [ { "type": "Probe", "index": 12345678901234567890 } ] } ] } ] }""", "crate", "Probe: \"index\" expects a whole number from 0 to 2147483647" },
+        { "reference-index-of-twenty-digits", Showcase(""" "Probe": { "ref": "#root", "index": 12345678901234567890 } """), "Root/Child", "Showcase.Probe: \"index\" expects a whole number from 0 to 2147483647" },
+        { "nan-position", Child(""" "position": [NaN, 0, 0] """), "Root/Child", "position: item 0 is NaN, not a finite number" },
+        { "infinite-position", Child(""" "position": [0, -Infinity, 0] """), "Root/Child", "position: item 1 is -Infinity, not a finite number" },
+        { "absurd-scale", Child(""" "scale": [1, 1e39, 1] """), "Root/Child", "scale: item 1 is 1E+39, beyond the bound of 100000 for positions, rotations and scales" },
+        { "far-position", Child(""" "position": [0, 0, 250000] """), "Root/Child", "position: item 2 is 250000, beyond the bound of 100000" },
+        { "absurd-angle", Child(""" "rotation": [0, 1e12, 0] """), "Root/Child", "rotation: item 1 is 1000000000000, beyond the bound of 100000" },
+        { "zero-quaternion", Child(""" "rotation": [0, 0, 0, 0] """), "Root/Child", "rotation: the quaternion [0, 0, 0, 0] has no length, so it is no rotation" },
+        { "nan-override", """{ "objects": [ { "template": "crate", "overrides": [ { "path": "Lid", "scale": [1, NaN, 1] } ] } ] }""", "crate/Lid", "scale: item 1 is NaN, not a finite number" },
+        { "nan-float-field", Showcase(""" "Speed": NaN """), "Root/Child", "Showcase.Speed: expects a finite number, got NaN" },
+        { "float-field-beyond-float", Showcase(""" "Speed": 1e39 """), "Root/Child", "Showcase.Speed: 1E+39 is out of range for Single" },
+        { "infinite-double-field", Showcase(""" "Precise": Infinity """), "Root/Child", "Showcase.Precise: expects a finite number, got Infinity" },
+        { "nan-vector-field", Showcase(""" "V3": [0, NaN, 0] """), "Root/Child", "Showcase.V3: item 1 is NaN, not a finite number" },
+        { "vector-field-beyond-float", Showcase(""" "V2": [1e39, 0] """), "Root/Child", "Showcase.V2: item 0 is 1E+39, beyond the range of a float" },
+        { "zero-quaternion-field", Showcase(""" "Turn": [0, 0, 0, 0] """), "Root/Child", "Showcase.Turn: the quaternion [0, 0, 0, 0] has no length" },
+        { "setter-refuses-on-two-lines", Child(""" "components": [ { "type": "BoxCollider", "fields": { "Size": [0, 1, 1] } } ] """), "Root/Child", "BoxCollider.Size: cannot be set: A box is larger than zero and at most 100000 along every axis." },
+        { "box-beyond-the-world", Child(""" "components": [ { "type": "BoxCollider", "fields": { "Size": [1e30, 1, 1] } } ] """), "Root/Child", "BoxCollider.Size: cannot be set: A box is larger than zero and at most 100000 along every axis." },
+        { "box-centre-beyond-the-world", Child(""" "components": [ { "type": "BoxCollider", "fields": { "Center": [0, 2e5, 0] } } ] """), "Root/Child", "BoxCollider.Center: cannot be set: A collider's centre is at most 100000 from its object along every axis." },
+        { "sphere-beyond-the-world", Child(""" "components": [ { "type": "SphereCollider", "fields": { "Radius": 1e30 } } ] """), "Root/Child", "SphereCollider.Radius: cannot be set: A sphere's radius is larger than zero and at most 100000." },
+        { "capsule-beyond-the-world", Child(""" "components": [ { "type": "CapsuleCollider", "fields": { "Height": 1e30 } } ] """), "Root/Child", "CapsuleCollider.Height: cannot be set: A capsule's height is at most 100000." },
+        { "nan-colour", Showcase(""" "Tint": [1, NaN, 1] """), "Root/Child", "Showcase.Tint: item 1 is NaN, not a finite number" },
     };
 
     [Theory]
@@ -116,5 +142,31 @@ public sealed class BadFileTests : IDisposable
         }
         Assert.Contains(errors, e => e.Contains("content/scenes/Bad.json", StringComparison.Ordinal));
         Assert.NotNull(SceneSearch.FindObject("Runner"));
+    }
+
+    [Theory]
+    [InlineData("first frame")]
+    [InlineData("delayed call")]
+    [InlineData("routine")]
+    [InlineData("listener")]
+    public void A_broken_template_asked_for_during_play_is_one_error_line_and_the_game_goes_on(string when)
+    {
+        var host = _content
+            .Template("car", "{\n  \"objects\": [\n    { \"components\": [ { \"type\": \"Showcase\", \"fields\": { \"Gear\": 12345678901234567890 } } ] }\n  ]\n}")
+            .Scene("Level", $$"""
+                { "objects": [ { "name": "Start", "id": "start", "components": [ { "type": "LateSpawner", "fields": {
+                    "Template": "car", "When": "{{when}}", "OnSpawn": [ { "target": "#start", "component": "LateSpawner", "method": "Spawn" } ] } } ] } ] }
+                """).Start();
+        host.LoadScene("Level");
+        using var log = new LogCapture();
+
+        host.Step(30);
+
+        var line = Assert.Single(log.Entries, e => e.Kind is LogKind.Error or LogKind.Exception);
+        Assert.Equal(LogKind.Error, line.Kind);
+        Assert.Equal("content/templates/car.json:3: object 'car': Showcase.Gear: 12345678901234567890 is out of range for Gear", line.Message);
+        var spawner = host.Find<LateSpawner>();
+        Assert.Equal(1, spawner.Attempts);
+        Assert.True(spawner.Frames >= 29, $"the game stopped after {spawner.Frames} frames");
     }
 }

@@ -91,3 +91,38 @@ public sealed class CreatedProbe : Component
     protected internal override void OnCreated() =>
         Seen.Add($"{SceneObject.Name} part={Part?.Name ?? "none"} inside={(Part is not null && Part.Transform.IsChildOf(Transform))} sibling={(Sibling is not null ? Sibling.SceneObject.Name : "none")} parent={Transform.Parent?.SceneObject.Name ?? "none"}");
 }
+
+/// <summary>Asks for a template only once play has begun, the way a level spawns the player's car; <see cref="When"/> picks the path.</summary>
+public sealed class LateSpawner : Component
+{
+    public string Template = "";
+    public string When = "first frame";
+    public ConfigurableEvent OnSpawn = new();
+    public int Attempts;
+    public int Frames;
+
+    protected internal override void OnFirstFrame()
+    {
+        switch (When)
+        {
+            case "first frame": Spawn(); break;
+            case "delayed call": Invoke(nameof(Spawn), 0.1f); break;
+            case "routine": StartRoutine(SpawnNextFrame()); break;
+            case "listener": OnSpawn.Invoke(); break;
+        }
+    }
+
+    protected internal override void OnFrame() => Frames++;
+
+    public void Spawn()
+    {
+        Attempts++;
+        Templates.Instantiate(Template);
+    }
+
+    System.Collections.IEnumerator SpawnNextFrame()
+    {
+        yield return null;
+        Spawn();
+    }
+}

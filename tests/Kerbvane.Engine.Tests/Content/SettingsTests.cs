@@ -1,4 +1,6 @@
 using Kerbvane.Engine.Content;
+using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.Tests.Diagnostics;
 using Xunit;
 
 namespace Kerbvane.Engine.Tests.Content;
@@ -52,5 +54,27 @@ public sealed class SettingsTests : IDisposable
         var ex = Assert.Throws<ContentException>(() => Settings.Load(File("bad.json", "{ \"a\": "), null, _ => null));
         Assert.Contains("JSON syntax error", ex.Message);
         Assert.Throws<KeyNotFoundException>(() => Settings.Load(good, null, _ => null).Require("nope"));
+    }
+
+    [Theory]
+    [InlineData("{\n  \"a\": \"x\"\n  \"b\": \"y\"\n}", "content/settings.json:3: JSON syntax error")]
+    [InlineData("{\n  \"a\": \"x\",\n  \"b\": 5\n}", "content/settings.json:3: setting 'b' must be a text, got 5")]
+    [InlineData("[\"a\"]", "content/settings.json: settings must be an object")]
+    public void A_broken_content_settings_file_is_one_logged_line_and_the_game_goes_on_without_it(string text, string error)
+    {
+        using var content = new ContentSandbox();
+        content.Write("settings.json", text);
+        using var log = new LogCapture();
+        content.Start();
+
+        Assert.Equal("fallback", Settings.Current.Get("a", "fallback"));
+        Assert.Null(Settings.Current.Get("b"));
+
+        var line = Assert.Single(log.Entries, e => e.Kind is LogKind.Error or LogKind.Exception);
+        Assert.Equal(LogKind.Error, line.Kind);
+        Assert.StartsWith(error, line.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', line.Message);
+        var ex = Assert.Throws<ContentException>(() => Settings.LoadFrom(new ContentFolder(content.Root)));
+        Assert.StartsWith(error, ex.Message, StringComparison.Ordinal);
     }
 }

@@ -115,6 +115,22 @@ public sealed class RenderContentTests : IDisposable
         Assert.Contains("Box", ex.Message);
     }
 
+    [Theory]
+    [InlineData("{ \"Name\": \"Red\",\n  \"Color\": \"#D81E19\"\n  \"Smoothness\": 0.7 }", "content/materials/paint/red.json:3: JSON syntax error")]
+    [InlineData("{ \"Name\": \"Red\",\n  \"Smoothness\": NaN }", "content/materials/paint/red.json:2: Smoothness: expects a finite number, got NaN")]
+    [InlineData("{ \"Name\": \"Red\",\n  \"Color\": [1, 1e39, 1] }", "content/materials/paint/red.json:2: Color: item 1 is 1E+39, beyond the range of a float")]
+    [InlineData("{\n  \"Smoothness\": 3 }", "content/materials/paint/red.json:1: smoothness must be from 0 to 1")]
+    [InlineData("[\n  1 ]", "content/materials/paint/red.json:1: expects an object of MaterialSpec's fields")]
+    public void A_broken_material_file_fails_naming_the_object_that_uses_it_and_the_line_of_the_material(string material, string problem)
+    {
+        _sandbox.Write("materials/paint/red.json", material);
+        _sandbox.Scene("bad", """{ "objects": [ { "name": "Box", "components": [ { "type": "MeshRenderer", "fields": { "SharedMaterials": ["paint/red"] } } ] } ] }""");
+        var host = _sandbox.Start();
+        var ex = Assert.Throws<ContentException>(() => host.LoadScene("bad"));
+        Assert.True(ex.Message.StartsWith("content/scenes/bad.json:1: object 'Box': MeshRenderer.SharedMaterials[0]: material 'paint/red' cannot be loaded: " + problem, StringComparison.Ordinal), ex.Message);
+        Assert.DoesNotContain('\n', ex.Message);
+    }
+
     [Fact]
     public void A_bad_mesh_description_fails()
     {
