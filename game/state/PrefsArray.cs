@@ -10,7 +10,7 @@ namespace Kerbvane.Game.State;
 /// </summary>
 public static class PrefsArray
 {
-    /// <summary>The most elements a stored count is believed up to; the game's lists hold tens.</summary>
+    /// <summary>The largest stored count taken at its word; the game's lists hold tens of elements.</summary>
     public const int MaxCount = 4096;
 
     public static void SetInt(string name, int[] array)
