@@ -46,9 +46,11 @@ public sealed class LevelDemo : Component
 
     void OnFinished(AutoplayOutcome outcome)
     {
-        // Watching is not playing: whatever the win paid or unlocked is taken back.
+        // Watching is not playing: whatever the win paid or unlocked is taken back, on disk too,
+        // since the win has saved it.
         Db.Gold = _gold;
         Db.Levels = _levels;
+        Db.Save();
         StartRoutine(BackToMenu());
     }
 

@@ -162,6 +162,7 @@ public sealed partial class Marketing
             Db.Gold -= (int)price;
         }
         CarMaterial(selectedMaterialIndex, true);
+        Db.Save();
         HideMaterialPanel();
         Show(SelectButton, false);
         Show(SelectMaterialButon, false);

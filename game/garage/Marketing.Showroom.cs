@@ -167,6 +167,7 @@ public sealed partial class Marketing
         Log.Info(name + " alindi");
         ShowBus(selectedBusIndex);
         Select();
+        Db.Save();
         if (aracAnim != null) aracAnim.AracSatinAlindi();
     }
 

@@ -39,6 +39,7 @@ public sealed class FreeMapCheck : Component
         db.Gold -= KacGold;
         if (kilit != null) kilit.SetActive(false);
         db.FreeMap = 1;
+        db.Save();
         freeMapAcikMi = 1;
         Open();
     }

@@ -8,8 +8,15 @@ namespace Kerbvane.Game.Levels;
 
 public sealed partial class LevelLoader
 {
-    /// <summary>Applies a quality level: stores it, renders inside a level at 3/4 size on level 2 and half size on level 0, and marks its button.</summary>
+    /// <summary>The settings' quality buttons: applies the level and saves the choice.</summary>
     public void SetQuality(int index)
+    {
+        ApplyQuality(index);
+        Db.Save();
+    }
+
+    /// <summary>Applies a quality level: stores it, renders inside a level at 3/4 size on level 2 and half size on level 0, and marks its button.</summary>
+    void ApplyQuality(int index)
     {
         float scale = oyunIciMi && index == 2 ? 0.75f : oyunIciMi && index == 0 ? 0.5f : 1f;
         SetResolutionScale(scale);

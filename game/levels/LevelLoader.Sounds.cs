@@ -45,20 +45,26 @@ public sealed partial class LevelLoader
         if (winSes != null) winSes.Play();
     }
 
+    /// <summary>The settings' sound switch, off.</summary>
     public void Mute()
     {
-        Db.Mute = true;
-        AudioListener.Volume = 0f;
-        firstVolume = 0f;
-        ShowSoundPicture(on: false);
+        ApplySound(muted: true);
+        Db.Save();
     }
 
+    /// <summary>The settings' sound switch, on.</summary>
     public void Unmute()
     {
-        Db.Mute = false;
-        AudioListener.Volume = 1f;
-        firstVolume = 1f;
-        ShowSoundPicture(on: true);
+        ApplySound(muted: false);
+        Db.Save();
+    }
+
+    void ApplySound(bool muted)
+    {
+        Db.Mute = muted;
+        AudioListener.Volume = muted ? 0f : 1f;
+        firstVolume = AudioListener.Volume;
+        ShowSoundPicture(on: !muted);
     }
 
     void ShowSoundPicture(bool on)

@@ -55,10 +55,9 @@ public sealed partial class LevelLoader : SingletonBehaviour<LevelLoader>
         DefaultScreen.RememberOnce(Screen.Width, Screen.Height);
         Time.TimeScale = 1f;
         if (Db.QualityLevel > 4 && IlkLutPanel != null) IlkLutPanel.SetActive(true);
-        if (Db.Mute) Mute();
-        else Unmute();
+        ApplySound(Db.Mute);
         if (KaydirmaliGaz != null) ShowThrottle(Db.GasType);
-        SetQuality(Db.QualityLevel);
+        ApplyQuality(Db.QualityLevel);
     }
 
     void ShowThrottle(int gasType)
@@ -131,7 +130,12 @@ public sealed partial class LevelLoader : SingletonBehaviour<LevelLoader>
         }
     }
 
-    public void GazTipi(int i) => Db.GasType = i;
+    /// <summary>The settings' throttle choice: 0 slider, 1 pedals.</summary>
+    public void GazTipi(int i)
+    {
+        Db.GasType = i;
+        Db.Save();
+    }
 
     /// <summary>The screen size seen by the first level loader of the running game; later scenes scale from it.</summary>
     static class DefaultScreen

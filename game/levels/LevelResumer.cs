@@ -32,5 +32,6 @@ public sealed class LevelResumer : Component
         loader.Resume();
         level.ResetGame();
         db.Pearl -= Pearl;
+        db.Save();
     }
 }

@@ -36,6 +36,7 @@ public sealed class LevelSkipper : Component
         if (car != null) car.StopEngine();
         loader.Resume();
         db.Pearl -= Pearl;
+        // The win that follows saves the pearls with the level.
         level.SkipLevel();
     }
 }

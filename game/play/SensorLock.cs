@@ -14,6 +14,7 @@ public sealed class SensorLock : Component
     public void Switch()
     {
         Database.Instance.Sensor = !Database.Instance.Sensor;
+        Database.Instance.Save();
         Refresh();
     }
 

@@ -43,6 +43,7 @@ public sealed partial class StartPointScript
         else Log.Error("The level has no LoseReason to say why it was lost.", this);
         if (loseScreenGainText != null) SetText(loseScreenGainText, gain.ToString(CultureInfo.InvariantCulture));
         Log.Info("Lost " + reason);
+        Db.Save();
         if (ll != null)
         {
             foreach (var source in SceneSearch.FindComponents<SoundSource>())
@@ -101,9 +102,13 @@ public sealed partial class StartPointScript
 
         string level = Prefs.HasKey(LevelLoader.LoadingLevelKey) ? Prefs.GetString(LevelLoader.LoadingLevelKey) : "st1";
         string? next = GameConfigs.GetSuccessor(level);
-        if (next is null) return;
-        Log.Info("Sonraki kilidi açılan level=" + next);
-        Db.addLevel(next);
-        SetText(newLevel, next[2..]);
+        if (next is not null)
+        {
+            Log.Info("Sonraki kilidi açılan level=" + next);
+            Db.addLevel(next);
+            SetText(newLevel, next[2..]);
+        }
+        // On disk before the win screen is seen: a game killed there keeps the reward and the level.
+        Db.Save();
     }
 }

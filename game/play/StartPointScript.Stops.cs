@@ -87,5 +87,6 @@ public sealed partial class StartPointScript
         endingTime = Time.GameTime + remaining;
         gain += firstGain;
         Db.Gold += firstGain * Db.GoldRate;
+        Db.Save();
     }
 }

@@ -129,13 +129,8 @@ public sealed partial class StartPointScript : Component
     /// <summary>A copy of the selected car's template, in its active paint; null when there is none to copy.</summary>
     SceneObject? SpawnSelectedCar()
     {
-        int index = Db.CurrentBus;
-        if (index < 0 || index >= GameConfigs.Busses.Count)
-        {
-            Log.Warning("The selected car " + index + " is not in the catalogue; the first car is used.", this);
-            index = 0;
-        }
-        string name = GameConfigs.Busses[index];
+        // The save store reads a stored position outside the catalogue as the first car.
+        string name = GameConfigs.Busses[Db.CurrentBus];
         var template = Templates.Load(name);
         if (template == null)
         {

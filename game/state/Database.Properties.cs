@@ -1,5 +1,6 @@
 using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Storage;
+using Kerbvane.Game.Levels;
 
 namespace Kerbvane.Game.State;
 
@@ -9,7 +10,7 @@ public sealed partial class Database
     /// <summary>In-game money.</summary>
     public int Gold
     {
-        get => Prefs.GetInt("Gold", 2000);
+        get => StoredRange.AtLeastZero("Gold", Prefs.GetInt("Gold", 2000));
         set
         {
             Prefs.SetInt("Gold", value);
@@ -20,7 +21,7 @@ public sealed partial class Database
     /// <summary>Pearls, the second currency.</summary>
     public int Pearl
     {
-        get => Prefs.GetInt("Pearl", 50);
+        get => StoredRange.AtLeastZero("Pearl", Prefs.GetInt("Pearl", 50));
         set
         {
             Prefs.SetInt("Pearl", value);
@@ -42,8 +43,12 @@ public sealed partial class Database
 
     public int CurrentCamera { get => Prefs.GetInt("CurrentCamera", 1); set => Prefs.SetInt("CurrentCamera", value); }
 
-    /// <summary>Position of the selected car in the catalogue's car list.</summary>
-    public int CurrentBus { get => Prefs.GetInt("CurrentBus"); set => Prefs.SetInt("CurrentBus", value); }
+    /// <summary>Position of the selected car in the catalogue's car list; a stored position outside the list reads as the first car.</summary>
+    public int CurrentBus
+    {
+        get => StoredRange.Index("CurrentBus", Prefs.GetInt("CurrentBus"), GameConfigs.Busses.Count, 0);
+        set => Prefs.SetInt("CurrentBus", value);
+    }
 
     public bool fg_facebook { get => ReadFlag("fg_facebook", false); set => WriteFlag("fg_facebook", value); }
 

@@ -10,6 +10,9 @@ namespace Kerbvane.Game.State;
 /// </summary>
 public static class PrefsArray
 {
+    /// <summary>The largest stored count taken at its word; the game's lists hold tens of elements.</summary>
+    public const int MaxCount = 4096;
+
     public static void SetInt(string name, int[] array)
     {
         ArgumentNullException.ThrowIfNull(array);
@@ -59,6 +62,22 @@ public static class PrefsArray
 
     public static string ElementKey(string name, int index) => name + "_" + index.ToString(CultureInfo.InvariantCulture);
 
-    // The game never writes a negative count; one read from a damaged store means no elements.
-    static int StoredCount(string name) => Math.Max(0, Prefs.GetInt(CountKey(name)));
+    // The game never writes a negative count: one read from a damaged store means no elements. A count
+    // beyond any real list (one that would freeze the game or exhaust its memory) stands for the
+    // elements actually stored below the limit, so the list still reads whole and heals at its next write.
+    static int StoredCount(string name)
+    {
+        string key = CountKey(name);
+        int stored = Prefs.GetInt(key);
+        if (stored < 0) return StoredRange.Replace(key, stored, 0, "below 0");
+        if (stored <= MaxCount) return stored;
+        return StoredRange.Replace(key, stored, ElementsBelowLimit(name), "more than " + StoredRange.Text(MaxCount) + " elements");
+    }
+
+    static int ElementsBelowLimit(string name)
+    {
+        for (int i = MaxCount - 1; i >= 0; i--)
+            if (Prefs.HasKey(ElementKey(name, i))) return i + 1;
+        return 0;
+    }
 }

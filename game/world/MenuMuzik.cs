@@ -25,6 +25,7 @@ public sealed class MenuMuzik : Component
     public void Mute()
     {
         Database.Instance.MuteMusic = true;
+        Database.Instance.Save();
         if (muzik != null)
         {
             muzik.Mute = true;
@@ -36,6 +37,7 @@ public sealed class MenuMuzik : Component
     public void UnMute()
     {
         Database.Instance.MuteMusic = false;
+        Database.Instance.Save();
         if (muzik != null)
         {
             muzik.Mute = false;

@@ -19,6 +19,9 @@ public sealed class LogCapture : IDisposable
 
     public IEnumerable<LogMessage> Errors => Entries.Where(e => e.Kind == LogKind.Error);
 
+    /// <summary>Errors, exceptions and failed assertions: whatever says something went wrong.</summary>
+    public IEnumerable<LogMessage> Problems => Entries.Where(e => e.Kind is LogKind.Error or LogKind.Exception or LogKind.Assert);
+
     void Add(LogMessage entry)
     {
         lock (_entries) _entries.Add(entry);

@@ -31,6 +31,8 @@ public abstract class MenuSceneTest : IDisposable
 
     protected TestHost Host { get; private set; }
     protected static Database Db => Database.Instance;
+    /// <summary>The preference file of the data folder, as the next start would read it.</summary>
+    protected string PrefsFile => _data.PrefsFile;
     protected static Marketing Garage => Marketing.Instance ?? throw new InvalidOperationException("No garage in the scene.");
 
     TestHost Start()

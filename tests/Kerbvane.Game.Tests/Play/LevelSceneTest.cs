@@ -41,6 +41,9 @@ public abstract class LevelSceneTest : IDisposable
 
     protected TestHost Host { get; }
 
+    /// <summary>The preference file of the data folder, as the next start would read it.</summary>
+    protected string PrefsFile => _data.PrefsFile;
+
     protected static string SceneOf(string level) => LevelLoader.GetScene(level);
 
     /// <summary>Stores the level as the one being opened, loads its scene and runs the first frames.</summary>

@@ -20,6 +20,38 @@ public sealed class LevelWatchTests : LevelSceneTest
     public void A_watched_level_is_played_by_the_autopilot_and_pays_and_unlocks_nothing()
     {
         int gold = Database.Instance.Gold;
+        var demo = WatchSt1();
+        var autoplay = demo.GetComponent<LevelAutoplay>()!;
+        Assert.True(Host.StepUntil(() => autoplay.Outcome is not null, 60 * 120), "the autopilot did not finish st1");
+        Assert.True(autoplay.Outcome!.Won, autoplay.Outcome.ToJsonLine());
+        Assert.Equal(gold, Database.Instance.Gold);
+        Assert.False(Database.Instance.CheckLevel("st2"));
+
+        Assert.True(Host.StepUntil(() => SceneManager.ActiveScene.Name == GameConfigs.MainMenuScene && !LoadingScreenLoader.Instance.IsLoading, 60 * 10), "the menu did not come back");
+        Host.Step(3);
+        Assert.True(StarterLock("2").SceneObject.ActiveInHierarchy, "the starter level list is not showing");
+        Assert.True(StarterLock("2").IsLocked);
+    }
+
+    /// <summary>The win of a watched level is saved like any win; what it paid must be taken back on disk too.</summary>
+    [Fact]
+    public void A_watched_win_leaves_neither_money_nor_a_level_on_disk()
+    {
+        int gold = Database.Instance.Gold;
+        Korvel.Managers.GameManager.AppStarted = true;
+        var demo = WatchSt1();
+        var autoplay = demo.GetComponent<LevelAutoplay>()!;
+        Assert.True(Host.StepUntil(() => autoplay.Outcome is not null, 60 * 120), "the autopilot did not finish st1");
+        Assert.True(autoplay.Outcome!.Won, autoplay.Outcome.ToJsonLine());
+
+        var disk = new State.SavedStore(PrefsFile);
+        Assert.Equal(gold, disk.Int("Gold"));
+        Assert.DoesNotContain("st2", disk.List("Levels"));
+    }
+
+    /// <summary>From the menu, switches watching on and opens st1; returns the level's demo component once the level runs.</summary>
+    LevelDemo WatchSt1()
+    {
         Host.LoadScene(GameConfigs.MainMenuScene);
         Host.Step(2);
         Host.Click(MenuButton("Play Button"));
@@ -35,16 +67,7 @@ public sealed class LevelWatchTests : LevelSceneTest
         Assert.True(demo.Watching);
         Assert.True(demo.banner!.ActiveSelf);
         Assert.False(LevelDemo.Requested);
-        var autoplay = demo.GetComponent<LevelAutoplay>()!;
-        Assert.True(Host.StepUntil(() => autoplay.Outcome is not null, 60 * 120), "the autopilot did not finish st1");
-        Assert.True(autoplay.Outcome!.Won, autoplay.Outcome.ToJsonLine());
-        Assert.Equal(gold, Database.Instance.Gold);
-        Assert.False(Database.Instance.CheckLevel("st2"));
-
-        Assert.True(Host.StepUntil(() => SceneManager.ActiveScene.Name == GameConfigs.MainMenuScene && !LoadingScreenLoader.Instance.IsLoading, 60 * 10), "the menu did not come back");
-        Host.Step(3);
-        Assert.True(StarterLock("2").SceneObject.ActiveInHierarchy, "the starter level list is not showing");
-        Assert.True(StarterLock("2").IsLocked);
+        return demo;
     }
 
     [Fact]
