@@ -33,27 +33,16 @@ public sealed class MenuDrawingTests
     {
         TestDisplay.Run(window =>
         {
-            GameManager.AppStarted = false;
-            using var data = new TempFolder();
-            using var host = new GameHost(new HostOptions { Clock = new ManualClock(), Headless = false, DataDirectory = data.Path });
-            host.AddModule(new RenderModule(new RaylibRenderBackend()));
-            host.Scenes.Source = new ContentSceneSource(ContentFolder.Locate());
-            host.Scenes.LoadNow(GameConfigs.MainMenuScene);
-            Texture? shot = null;
-            window.Run(host, 20, (_, last) =>
-            {
-                if (last) shot = ScreenCapture.Capture();
-            });
-            Assert.NotNull(shot);
+            using var game = new WindowedGame(window);
+            game.Host.Scenes.LoadNow(GameConfigs.MainMenuScene);
+            var shot = game.Draw(20);
 
             var garage = Marketing.Instance!;
             var body = garage.bus!.GetComponent<MaterialLoader>()!.render!;
             var camera = Kerbvane.Engine.Scenes.SceneSearch.FindComponent<Camera>()!;
             // Glass, tyres and lights share the body's box on screen; the paint covers a good part of it.
-            var b = body.WorldBounds;
-            var corners = Enumerable.Range(0, 8).Select(i => camera.WorldToWindowPoint(new Vector3(
-                (i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z))).ToList();
-            float x0 = corners.Min(c => c.X), x1 = corners.Max(c => c.X), y0 = corners.Min(c => c.Y), y1 = corners.Max(c => c.Y);
+            var (left, top, right, bottom) = WindowedGame.ScreenBox(camera, [body.WorldBounds]);
+            float x0 = left, x1 = right, y0 = top, y1 = bottom;
             int red = 0, samples = 0;
             for (int i = 0; i < 20; i++)
                 for (int j = 0; j < 20; j++)

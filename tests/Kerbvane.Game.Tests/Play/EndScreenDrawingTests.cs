@@ -27,27 +27,16 @@ public sealed class EndScreenDrawingTests
     {
         TestDisplay.Run(window =>
         {
-            GameManager.AppStarted = false;
-            using var data = new TempFolder();
-            using var host = new GameHost(new HostOptions { Clock = new ManualClock(), Headless = false, DataDirectory = data.Path });
-            host.AddModule(new RenderModule(new RaylibRenderBackend()));
-            host.Scenes.Source = new ContentSceneSource(ContentFolder.Locate());
+            using var game = new WindowedGame(window);
             _ = Database.Instance.Gold;
             Prefs.SetString(LevelLoader.LoadingLevelKey, "st1");
-            host.Scenes.LoadNow(LevelSceneTest.MainScene);
+            game.Host.Scenes.LoadNow(LevelSceneTest.MainScene);
 
             Texture? shot = null;
-            void Run(int frames) => window.Run(host, frames, (_, last) =>
-            {
-                if (last) shot = ScreenCapture.Capture();
-            });
+            void Run(int frames) => shot = game.Draw(frames);
             Run(20);
             var camera = SceneSearch.FindObject("Main Camera")!.GetComponent<Camera>()!;
-            var dials = SceneSearch.FindObject("Dashboard")!.GetComponentsInChildren<MeshRenderer>().Select(r => r.WorldBounds).ToList();
-            var corners = dials.SelectMany(b => Enumerable.Range(0, 8).Select(i => camera.WorldToWindowPoint(new Vector3(
-                (i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z)))).ToList();
-            var (x0, x1) = ((int)corners.Min(c => c.X), (int)corners.Max(c => c.X));
-            var (y0, y1) = ((int)corners.Min(c => c.Y), (int)corners.Max(c => c.Y));
+            var (x0, y0, x1, y1) = WindowedGame.ScreenBox(camera, SceneSearch.FindObject("Dashboard")!.GetComponentsInChildren<MeshRenderer>().Select(r => r.WorldBounds));
             int Needles()
             {
                 int n = 0;
