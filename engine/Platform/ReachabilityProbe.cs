@@ -47,6 +47,8 @@ public sealed class ReachabilityProbe
         {
             // The very first answer comes from the interfaces at once, so it is never a guess.
             _answer ??= new Box(FirstAnswer());
+            // Read before a refresh starts: a quick refresh must not change the answer of this very call.
+            var answer = _answer;
             lock (_gate)
             {
                 if (_refreshing is null && (!_sinceRefresh.IsRunning || _sinceRefresh.Elapsed.TotalSeconds >= RefreshSeconds))
@@ -56,7 +58,7 @@ public sealed class ReachabilityProbe
                     _refreshing = Task.Run(() => RefreshAsync(host));
                 }
             }
-            return _answer.Value;
+            return answer.Value;
         }
     }
 
