@@ -1,0 +1,62 @@
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+
+namespace Kerbvane.Server.Storage;
+
+/// <summary>
+/// The embedded store: one SQLite file in the data folder, in write-ahead-log mode so that downloads
+/// go on while an upload writes, with full syncs so that an answered upload is on the disk.
+/// </summary>
+public sealed class SqliteProfileStore : SqlProfileStore
+{
+    public const string FileName = "kerbvane-server.db";
+    const int SqliteConstraint = 19;
+
+    readonly string _connectionString;
+
+    public SqliteProfileStore(string dataDirectory)
+    {
+        Directory.CreateDirectory(dataDirectory);
+        DatabaseFile = Path.Combine(dataDirectory, FileName);
+        _connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = DatabaseFile,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = true,
+            ForeignKeys = true,
+            // Writers queue on the file's lock; this is how long one may wait before the request fails.
+            DefaultTimeout = 30,
+        }.ToString();
+    }
+
+    public string DatabaseFile { get; }
+
+    protected override string IdColumn => "INTEGER PRIMARY KEY AUTOINCREMENT";
+
+    protected override async ValueTask<DbConnection> OpenAsync(CancellationToken ct)
+    {
+        var connection = new SqliteConnection(_connectionString);
+        await connection.OpenAsync(ct);
+        await using var sync = connection.CreateCommand();
+        sync.CommandText = "PRAGMA synchronous = FULL";
+        await sync.ExecuteNonQueryAsync(ct);
+        return connection;
+    }
+
+    protected override async Task PrepareAsync(DbConnection connection, CancellationToken ct)
+    {
+        await using var wal = connection.CreateCommand();
+        wal.CommandText = "PRAGMA journal_mode = WAL";
+        await wal.ExecuteNonQueryAsync(ct);
+    }
+
+    protected override bool IsUniqueViolation(DbException e) => e is SqliteException { SqliteErrorCode: SqliteConstraint };
+
+    public override ValueTask DisposeAsync()
+    {
+        // Pooled connections would keep the file open after the server stops.
+        using var connection = new SqliteConnection(_connectionString);
+        SqliteConnection.ClearPool(connection);
+        return ValueTask.CompletedTask;
+    }
+}
