@@ -44,9 +44,10 @@ public static class ServerApp
             ? new PostgresProfileStore(connection)
             : new SqliteProfileStore(settings.DataDirectory);
 
-        builder.Services.AddSingleton(store);
+        // Registered through factories so that the container disposes them with the server.
+        builder.Services.AddSingleton(_ => store);
         builder.Services.AddSingleton(TimeProvider.System);
-        builder.Services.AddSingleton(new RateLimits(limits));
+        builder.Services.AddSingleton(_ => new RateLimits(limits));
         builder.Services.AddSingleton(new PasswordHasher(settings.PasswordIterations));
         builder.Services.AddSingleton<CallerCheck>();
         builder.Services.AddSingleton<ProfileEndpoints>();
