@@ -16,6 +16,7 @@ WebApplication app;
 try
 {
     app = await ServerApp.BuildAsync(parsed.Settings);
+    await app.StartAsync();
 }
 catch (Exception e) when (e is InvalidOperationException or System.Data.Common.DbException or IOException or UnauthorizedAccessException
     or System.Security.Cryptography.CryptographicException or System.Net.Sockets.SocketException or TimeoutException)
@@ -24,5 +25,6 @@ catch (Exception e) when (e is InvalidOperationException or System.Data.Common.D
     Console.Error.WriteLine("kerbvane-server: cannot start: " + e.Message);
     return 1;
 }
-await app.RunAsync();
+await app.WaitForShutdownAsync();
+await app.DisposeAsync();
 return 0;

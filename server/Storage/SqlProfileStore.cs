@@ -22,6 +22,12 @@ public abstract class SqlProfileStore : IProfileStore
     /// <summary>Keeps two servers starting at once from migrating together; runs inside the migration's transaction.</summary>
     protected virtual Task LockForMigrationAsync(DbConnection connection, DbTransaction transaction, CancellationToken ct) => Task.CompletedTask;
 
+    /// <summary>
+    /// Waits for this server's turn to write, where the engine lets one writer in at a time; the
+    /// turn ends when the result is disposed. Null where writers need no turn.
+    /// </summary>
+    protected virtual ValueTask<IDisposable?> WriterTurnAsync(CancellationToken ct) => ValueTask.FromResult<IDisposable?>(null);
+
     /// <summary>Settings of the database that hold for good, made before the migration.</summary>
     protected virtual Task PrepareAsync(DbConnection connection, CancellationToken ct) => Task.CompletedTask;
 
@@ -48,6 +54,7 @@ public abstract class SqlProfileStore : IProfileStore
 
     public async Task<long> CreateUserAsync(ProfileFields profile, string secretHash, DateTime nowUtc, CancellationToken ct)
     {
+        using var turn = await WriterTurnAsync(ct);
         await using var connection = await OpenAsync(ct);
         await using var tx = await connection.BeginTransactionAsync(ct);
         long id = Convert.ToInt64(await ScalarAsync(Command(connection, tx,
@@ -85,6 +92,7 @@ public abstract class SqlProfileStore : IProfileStore
 
     public async Task<bool> UpdateProfileAsync(long userId, ProfileFields profile, DateTime nowUtc, CancellationToken ct)
     {
+        using var turn = await WriterTurnAsync(ct);
         await using var connection = await OpenAsync(ct);
         // One statement: the profile is replaced whole or not at all, whatever else runs at the same time.
         return await RunAsync(Command(connection, null,
@@ -94,6 +102,7 @@ public abstract class SqlProfileStore : IProfileStore
 
     public async Task AddSecretAsync(long userId, string secretHash, DateTime nowUtc, int keep, CancellationToken ct)
     {
+        using var turn = await WriterTurnAsync(ct);
         await using var connection = await OpenAsync(ct);
         await using var tx = await connection.BeginTransactionAsync(ct);
         await RunAsync(Command(connection, tx, "INSERT INTO user_secrets (secret_hash, user_id, created_at) VALUES (@hash, @id, @now)",
@@ -114,6 +123,7 @@ public abstract class SqlProfileStore : IProfileStore
 
     public async Task<bool> SetAccountAsync(long userId, string accountName, string passwordHash, CancellationToken ct)
     {
+        using var turn = await WriterTurnAsync(ct);
         await using var connection = await OpenAsync(ct);
         try
         {

@@ -14,6 +14,10 @@ public sealed class SqliteProfileStore : SqlProfileStore
 
     readonly string _connectionString;
 
+    // SQLite takes one writer at a time. Writers queue here without holding a thread, instead of
+    // each blocking one in the driver's busy-wait until the file's lock is free.
+    readonly SemaphoreSlim _writer = new(1, 1);
+
     public SqliteProfileStore(string dataDirectory)
     {
         Directory.CreateDirectory(dataDirectory);
@@ -43,6 +47,17 @@ public sealed class SqliteProfileStore : SqlProfileStore
         return connection;
     }
 
+    protected override async ValueTask<IDisposable?> WriterTurnAsync(CancellationToken ct)
+    {
+        await _writer.WaitAsync(ct);
+        return new Turn(_writer);
+    }
+
+    sealed class Turn(SemaphoreSlim writer) : IDisposable
+    {
+        public void Dispose() => writer.Release();
+    }
+
     protected override async Task PrepareAsync(DbConnection connection, CancellationToken ct)
     {
         await using var wal = connection.CreateCommand();
@@ -57,6 +72,7 @@ public sealed class SqliteProfileStore : SqlProfileStore
         // Pooled connections would keep the file open after the server stops.
         using var connection = new SqliteConnection(_connectionString);
         SqliteConnection.ClearPool(connection);
+        _writer.Dispose();
         return ValueTask.CompletedTask;
     }
 }
