@@ -8,8 +8,8 @@ namespace Kerbvane.Server.Endpoints;
 public sealed record Caller(FormFields Form, long? UserId);
 
 /// <summary>
-/// The first steps of every form request: read the form, apply the per-player limit to the
-/// "kisi_id" it names, and check "kisi_anahtar" against that user's secrets.
+/// The first steps of every form request: read the form, check "kisi_anahtar" against the secrets of
+/// the user "kisi_id" names, and apply that player's limit.
 /// </summary>
 public sealed class CallerCheck(IProfileStore store, RateLimits limits)
 {
@@ -21,14 +21,13 @@ public sealed class CallerCheck(IProfileStore store, RateLimits limits)
         if (credentialRefusal is not null) return (null, credentialRefusal);
         if (credentials is null) return (new Caller(form, null), null);
 
+        var check = await store.CheckSecretAsync(credentials.UserId, SecretTokens.Hash(credentials.Secret), request.HttpContext.RequestAborted);
+        if (check == SecretCheck.UnknownUser) return (null, Refusal.NoUser);
+        if (check == SecretCheck.WrongSecret) return (null, Refusal.WrongSecret);
+        // Counted only once the secret holds, so that nobody can use up another player's requests
+        // by naming their id; wrong guesses count against the sender's address.
         if (!limits.PerPlayer.TryAcquire(credentials.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture)))
             return (null, Refusal.RateLimited);
-        var check = await store.CheckSecretAsync(credentials.UserId, SecretTokens.Hash(credentials.Secret), request.HttpContext.RequestAborted);
-        return check switch
-        {
-            SecretCheck.Valid => (new Caller(form, credentials.UserId), null),
-            SecretCheck.UnknownUser => (null, Refusal.NoUser),
-            _ => (null, Refusal.WrongSecret),
-        };
+        return (new Caller(form, credentials.UserId), null);
     }
 }

@@ -34,4 +34,17 @@ public sealed class RateLimitTests
         Assert.Equal(["ok", "ok", "ok", "rate_limited"], answers);
         Assert.Equal("ok", (await server.Game.DownloadAsync(calm)).Description);
     }
+
+    [Fact]
+    public async Task Requests_with_a_wrong_secret_do_not_use_up_the_named_players_limit()
+    {
+        await using var storage = await TestStorage.CreateAsync(Engines.Sqlite);
+        await using var server = await RunningServer.StartAsync(storage, new RateLimitSettings { PerAddress = 1000, PerPlayer = 3, SignInPerAccount = 100 });
+        var victim = await server.Game.CreateAsync();
+
+        for (int i = 0; i < 10; i++)
+            Assert.Equal("wrong_secret", (await server.Game.DownloadAsync(victim with { Secret = "guess" + i })).Description);
+
+        Assert.Equal("ok", (await server.Game.DownloadAsync(victim)).Description);
+    }
 }
