@@ -116,7 +116,7 @@ public sealed class BackendLoadBenchmark : IConfigurableBenchmark
         await c.OpenAsync();
         await using var command = new NpgsqlCommand($"CREATE SCHEMA {schema}", c);
         await command.ExecuteNonQueryAsync();
-        return (schema, new NpgsqlConnectionStringBuilder(connection) { SearchPath = schema, MaxPoolSize = 200 }.ConnectionString);
+        return (schema, new NpgsqlConnectionStringBuilder(connection) { SearchPath = schema }.ConnectionString);
     }
 
     static async Task DropSchemaAsync(string connection, string schema)

@@ -40,12 +40,10 @@ public static class ServerApp
 
         var limits = settings.RateLimits ?? builder.Configuration.GetSection("RateLimits").Get<RateLimitSettings>() ?? new RateLimitSettings();
         limits.Validate();
-        IProfileStore store = settings.PostgresConnectionString is { } connection
-            ? new PostgresProfileStore(connection)
-            : new SqliteProfileStore(settings.DataDirectory);
-
         // Registered through factories so that the container disposes them with the server.
-        builder.Services.AddSingleton(_ => store);
+        builder.Services.AddSingleton<IProfileStore>(_ => settings.PostgresConnectionString is { } connection
+            ? new PostgresProfileStore(connection)
+            : new SqliteProfileStore(settings.DataDirectory));
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddSingleton(_ => new RateLimits(limits));
         builder.Services.AddSingleton(new PasswordHasher(settings.PasswordIterations));
@@ -60,8 +58,9 @@ public static class ServerApp
         ConfigurationEndpoint.Map(app);
         ProfileEndpoints.Map(app);
         AccountEndpoints.Map(app);
-        app.MapFallback((HttpContext context) => Envelope.Failure(new Refusal(404, Outcomes.UnknownPath), StatusCodes.Status404NotFound));
+        app.MapFallback(() => Envelope.Failure(Refusal.UnknownPath));
 
+        var store = app.Services.GetRequiredService<IProfileStore>();
         try
         {
             await store.MigrateAsync(ct);
@@ -79,7 +78,7 @@ public static class ServerApp
 
     /// <summary>The framework has logged the failure; the game gets the envelope it can read.</summary>
     static Task AnswerServerError(HttpContext context) =>
-        Envelope.WriteFailureAsync(context.Response, new Refusal(500, Outcomes.ServerError), StatusCodes.Status500InternalServerError);
+        Envelope.WriteFailureAsync(context.Response, Refusal.ServerError);
 
     static void WarnOfPlainHttp(ILogger log, string urls)
     {

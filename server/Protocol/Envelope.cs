@@ -6,8 +6,9 @@ namespace Kerbvane.Server.Protocol;
 
 /// <summary>
 /// The answer the game reads: {"status", "code", "description", "text", "data"}. "text" holds the
-/// payload as JSON text and "data" the same payload as JSON. Refusals are sent with HTTP 200 too,
-/// because the game only reads an envelope out of a successful exchange, and it must see "no_user".
+/// payload as JSON text and "data" the same payload as JSON. Refusals of a request are sent with
+/// HTTP 200 too, because the game only reads an envelope out of a successful exchange, and it must
+/// see "no_user"; only rate limits, unknown paths and server errors carry an HTTP error status.
 /// A refusal's payload is an empty object, never absent, for the same reason.
 /// </summary>
 public static class Envelope
@@ -18,13 +19,13 @@ public static class Envelope
     public static IResult Success(string description, string payloadJson) =>
         Results.Text(Write(1, 200, description, payloadJson), ContentType, Encoding.UTF8, StatusCodes.Status200OK);
 
-    public static IResult Failure(Refusal refusal, int httpStatus = StatusCodes.Status200OK) =>
-        Results.Text(Write(0, refusal.Code, refusal.Description, EmptyPayload), ContentType, Encoding.UTF8, httpStatus);
+    public static IResult Failure(Refusal refusal) =>
+        Results.Text(Write(0, refusal.Code, refusal.Description, EmptyPayload), ContentType, Encoding.UTF8, refusal.HttpStatus);
 
     /// <summary>Writes a refusal straight to a response, for middleware that has no endpoint result to return.</summary>
-    public static async Task WriteFailureAsync(HttpResponse response, Refusal refusal, int httpStatus)
+    public static async Task WriteFailureAsync(HttpResponse response, Refusal refusal)
     {
-        response.StatusCode = httpStatus;
+        response.StatusCode = refusal.HttpStatus;
         response.ContentType = ContentType;
         await response.WriteAsync(Write(0, refusal.Code, refusal.Description, EmptyPayload), Encoding.UTF8, response.HttpContext.RequestAborted);
     }

@@ -28,6 +28,13 @@ public static class FormReader
                 body.Write(chunk.AsSpan(0, read));
             }
         }
+        catch (BadHttpRequestException e)
+        {
+            // Past the server's hard body limit, or a body that ended before its announced length.
+            return (null, e.StatusCode == StatusCodes.Status413PayloadTooLarge
+                ? Refusal.TooLarge($"the form is larger than {MaxFormBytes} bytes")
+                : Refusal.BadRequest("the request body is broken"));
+        }
         finally
         {
             ArrayPool<byte>.Shared.Return(chunk);

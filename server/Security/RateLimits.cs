@@ -26,7 +26,7 @@ public sealed class RateLimits(RateLimitSettings settings) : IDisposable
                     QueueLimit = 0,
                 }));
             options.OnRejected = (context, _) => new ValueTask(
-                Envelope.WriteFailureAsync(context.HttpContext.Response, Refusal.RateLimited, StatusCodes.Status429TooManyRequests));
+                Envelope.WriteFailureAsync(context.HttpContext.Response, Refusal.RateLimited));
         });
     }
 
