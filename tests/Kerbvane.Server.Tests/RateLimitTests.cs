@@ -28,10 +28,14 @@ public sealed class RateLimitTests
         var busy = await server.Game.CreateAsync();
         var calm = await server.Game.CreateAsync();
 
-        var answers = new List<string>();
-        for (int i = 0; i < 4; i++) answers.Add((await server.Game.DownloadAsync(busy)).Description);
+        var answers = new List<(int, string)>();
+        for (int i = 0; i < 4; i++)
+        {
+            var answer = await server.Game.DownloadAsync(busy);
+            answers.Add((answer.HttpStatus, answer.Description));
+        }
 
-        Assert.Equal(["ok", "ok", "ok", "rate_limited"], answers);
+        Assert.Equal([(200, "ok"), (200, "ok"), (200, "ok"), (429, "rate_limited")], answers);
         Assert.Equal("ok", (await server.Game.DownloadAsync(calm)).Description);
     }
 

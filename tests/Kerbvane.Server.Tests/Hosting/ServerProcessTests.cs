@@ -33,6 +33,31 @@ public sealed partial class ServerProcessTests
     }
 
     [Fact]
+    public async Task A_database_file_that_is_not_a_database_stops_the_start_with_one_line_and_stays_untouched()
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "kerbvane-server-process-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        var file = Path.Combine(dataDir, "kerbvane-server.db");
+        var garbage = new byte[8192];
+        new Random(5).NextBytes(garbage);
+        await File.WriteAllBytesAsync(file, garbage);
+        try
+        {
+            using var process = Process.Start(Start("--data-dir", dataDir, "--urls", "http://127.0.0.1:0"))!;
+            var stderr = await process.StandardError.ReadToEndAsync();
+            await process.WaitForExitAsync();
+
+            Assert.Equal(1, process.ExitCode);
+            Assert.Equal("kerbvane-server: cannot start: SQLite Error 26: 'file is not a database'.", stderr.TrimEnd());
+            Assert.Equal(garbage, await File.ReadAllBytesAsync(file));
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    [Fact]
     public async Task The_program_serves_on_the_address_it_is_given()
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "kerbvane-server-process-" + Guid.NewGuid().ToString("N"));
