@@ -90,15 +90,18 @@ public abstract class SqlProfileStore : IProfileStore
         return new StoredProfile(userId, fields, new DateTime(reader.GetInt64(8), DateTimeKind.Utc));
     }
 
-    public async Task<bool> UpdateProfileAsync(long userId, ProfileFields profile, DateTime nowUtc, CancellationToken ct)
+    public virtual async Task<bool> UpdateProfileAsync(long userId, ProfileFields profile, DateTime nowUtc, CancellationToken ct)
     {
         using var turn = await WriterTurnAsync(ct);
         await using var connection = await OpenAsync(ct);
-        // One statement: the profile is replaced whole or not at all, whatever else runs at the same time.
-        return await RunAsync(Command(connection, null,
+        return await UpdateProfileAsync(connection, null, userId, profile, nowUtc, ct);
+    }
+
+    /// <summary>One statement: the profile is replaced whole or not at all, whatever else runs at the same time.</summary>
+    protected static async Task<bool> UpdateProfileAsync(DbConnection connection, DbTransaction? tx, long userId, ProfileFields profile, DateTime nowUtc, CancellationToken ct) =>
+        await RunAsync(Command(connection, tx,
             "UPDATE users SET facebook_id = @fb, apple_game_center_id = @gc, google_play_id = @gp, cihaz_id = @dev, adi = @adi, mail = @mail, versiyon = @ver, data_oyun = @data, saved_at = @now WHERE id = @id",
             [.. ProfileParameters(profile, nowUtc), ("@id", userId)]), ct) == 1;
-    }
 
     public async Task AddSecretAsync(long userId, string secretHash, DateTime nowUtc, int keep, CancellationToken ct)
     {

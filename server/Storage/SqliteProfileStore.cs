@@ -17,6 +17,7 @@ public sealed class SqliteProfileStore : SqlProfileStore
     // SQLite takes one writer at a time. Writers queue here without holding a thread, instead of
     // each blocking one in the driver's busy-wait until the file's lock is free.
     readonly SemaphoreSlim _writer = new(1, 1);
+    readonly System.Collections.Concurrent.ConcurrentQueue<PendingUpload> _pendingUploads = new();
 
     public SqliteProfileStore(string dataDirectory)
     {
@@ -45,6 +46,48 @@ public sealed class SqliteProfileStore : SqlProfileStore
         sync.CommandText = "PRAGMA synchronous = FULL";
         await sync.ExecuteNonQueryAsync(ct);
         return connection;
+    }
+
+    /// <summary>
+    /// Uploads that wait for the writer's turn are written together: whoever gets the turn writes
+    /// every waiting upload in one transaction, so one sync of the file serves them all. Each upload
+    /// is still one whole statement, and none is answered before its transaction is on the disk.
+    /// </summary>
+    public override async Task<bool> UpdateProfileAsync(long userId, ProfileFields profile, DateTime nowUtc, CancellationToken ct)
+    {
+        var mine = new PendingUpload(userId, profile, nowUtc);
+        _pendingUploads.Enqueue(mine);
+        using (await WriterTurnAsync(ct))
+        {
+            if (!mine.Done.Task.IsCompleted) await WriteWaitingUploadsAsync();
+        }
+        return await mine.Done.Task;
+    }
+
+    async Task WriteWaitingUploadsAsync()
+    {
+        var batch = new List<PendingUpload>();
+        while (_pendingUploads.TryDequeue(out var next)) batch.Add(next);
+        try
+        {
+            // Not cancelled by one caller going away: the others in the batch still want their answer.
+            await using var connection = await OpenAsync(CancellationToken.None);
+            await using var tx = await connection.BeginTransactionAsync(CancellationToken.None);
+            var found = new bool[batch.Count];
+            for (int i = 0; i < batch.Count; i++)
+                found[i] = await UpdateProfileAsync(connection, tx, batch[i].UserId, batch[i].Profile, batch[i].NowUtc, CancellationToken.None);
+            await tx.CommitAsync(CancellationToken.None);
+            for (int i = 0; i < batch.Count; i++) batch[i].Done.SetResult(found[i]);
+        }
+        catch (Exception e)
+        {
+            foreach (var upload in batch) upload.Done.TrySetException(e);
+        }
+    }
+
+    sealed record PendingUpload(long UserId, ProfileFields Profile, DateTime NowUtc)
+    {
+        public TaskCompletionSource<bool> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
     }
 
     protected override async ValueTask<IDisposable?> WriterTurnAsync(CancellationToken ct)
