@@ -6,6 +6,7 @@ namespace Kerbvane.Server.Storage;
 /// <summary>
 /// The embedded store: one SQLite file in the data folder, in write-ahead-log mode so that downloads
 /// go on while an upload writes, with full syncs so that an answered upload is on the disk.
+/// SQLite lets one writer in at a time, so this server's writers take turns here.
 /// </summary>
 public sealed class SqliteProfileStore : SqlProfileStore
 {
@@ -38,15 +39,14 @@ public sealed class SqliteProfileStore : SqlProfileStore
 
     protected override string IdColumn => "INTEGER PRIMARY KEY AUTOINCREMENT";
 
+    /// <summary>The library's default, full syncs in write-ahead mode, is what keeps answered uploads on the disk; a test holds it.</summary>
     protected override async ValueTask<DbConnection> OpenAsync(CancellationToken ct)
     {
         var connection = new SqliteConnection(_connectionString);
         await connection.OpenAsync(ct);
-        await using var sync = connection.CreateCommand();
-        sync.CommandText = "PRAGMA synchronous = FULL";
-        await sync.ExecuteNonQueryAsync(ct);
         return connection;
     }
+
 
     /// <summary>
     /// Uploads that wait for the writer's turn are written together: whoever gets the turn writes
@@ -96,9 +96,9 @@ public sealed class SqliteProfileStore : SqlProfileStore
         return new Turn(_writer);
     }
 
-    sealed class Turn(SemaphoreSlim writer) : IDisposable
+    sealed class Turn(SemaphoreSlim gate) : IDisposable
     {
-        public void Dispose() => writer.Release();
+        public void Dispose() => gate.Release();
     }
 
     protected override async Task PrepareAsync(DbConnection connection, CancellationToken ct)

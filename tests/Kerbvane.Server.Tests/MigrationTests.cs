@@ -51,7 +51,7 @@ public sealed class MigrationTests
     }
 
     [Fact]
-    public async Task The_sqlite_file_is_in_write_ahead_mode_so_reads_go_on_during_writes()
+    public async Task The_sqlite_file_is_in_write_ahead_mode_with_full_syncs()
     {
         await using var storage = await TestStorage.CreateAsync(Engines.Sqlite);
         await using (var store = Store(storage)) await store.MigrateAsync(CancellationToken.None);
@@ -61,5 +61,9 @@ public sealed class MigrationTests
         await using var command = connection.CreateCommand();
         command.CommandText = "PRAGMA journal_mode";
         Assert.Equal("wal", await command.ExecuteScalarAsync());
+        // The store opens its connections with the library's default sync level; an answered upload
+        // is on the disk only while that default is FULL (2).
+        command.CommandText = "PRAGMA synchronous";
+        Assert.Equal(2L, await command.ExecuteScalarAsync());
     }
 }
