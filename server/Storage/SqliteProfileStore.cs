@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Data.Common;
 using Microsoft.Data.Sqlite;
 
@@ -6,7 +7,6 @@ namespace Kerbvane.Server.Storage;
 /// <summary>
 /// The embedded store: one SQLite file in the data folder, in write-ahead-log mode so that downloads
 /// go on while an upload writes, with full syncs so that an answered upload is on the disk.
-/// SQLite lets one writer in at a time, so this server's writers take turns here.
 /// </summary>
 public sealed class SqliteProfileStore : SqlProfileStore
 {
@@ -18,7 +18,7 @@ public sealed class SqliteProfileStore : SqlProfileStore
     // SQLite takes one writer at a time. Writers queue here without holding a thread, instead of
     // each blocking one in the driver's busy-wait until the file's lock is free.
     readonly SemaphoreSlim _writer = new(1, 1);
-    readonly System.Collections.Concurrent.ConcurrentQueue<PendingUpload> _pendingUploads = new();
+    readonly ConcurrentQueue<PendingUpload> _pendingUploads = new();
 
     public SqliteProfileStore(string dataDirectory)
     {
@@ -46,7 +46,6 @@ public sealed class SqliteProfileStore : SqlProfileStore
         await connection.OpenAsync(ct);
         return connection;
     }
-
 
     /// <summary>
     /// Uploads that wait for the writer's turn are written together: whoever gets the turn writes
