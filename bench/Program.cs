@@ -10,13 +10,27 @@ var benchmarks = Assembly.GetExecutingAssembly().GetTypes()
 
 if (args.Length == 0 || args[0] is "-h" or "--help")
 {
-    Console.WriteLine("usage: bench NAME [NAME ...] | all");
+    Console.WriteLine("usage: bench NAME [NAME ...] | all  [--OPTION VALUE ...]");
     Console.WriteLine("benchmarks: " + string.Join(", ", benchmarks.Select(b => b.Name)));
     return args.Length == 0 ? 2 : 0;
 }
 
-var chosen = args.Contains("all") ? benchmarks : [];
-foreach (var name in args.Where(a => a != "all"))
+// Options ("--seconds 10") go to the benchmarks that take options; names are everything else.
+var options = new Dictionary<string, string>(StringComparer.Ordinal);
+var names = new List<string>();
+for (int i = 0; i < args.Length; i++)
+{
+    if (!args[i].StartsWith("--", StringComparison.Ordinal)) { names.Add(args[i]); continue; }
+    if (i + 1 >= args.Length)
+    {
+        Console.Error.WriteLine($"bench: option '{args[i]}' needs a value");
+        return 2;
+    }
+    options[args[i][2..]] = args[++i];
+}
+
+var chosen = names.Contains("all") ? benchmarks : [];
+foreach (var name in names.Where(a => a != "all"))
 {
     var b = benchmarks.FirstOrDefault(x => x.Name == name);
     if (b is null)
@@ -25,6 +39,17 @@ foreach (var name in args.Where(a => a != "all"))
         return 2;
     }
     chosen.Add(b);
+}
+
+foreach (var b in chosen)
+{
+    var error = b is IConfigurableBenchmark configurable ? configurable.Configure(options)
+        : options.Count > 0 ? "takes no options" : null;
+    if (error is not null)
+    {
+        Console.Error.WriteLine($"bench: {b.Name}: {error}");
+        return 2;
+    }
 }
 
 foreach (var b in chosen)
