@@ -19,6 +19,9 @@ public sealed record CommandLine
     /// <summary>Open this level and let the autopilot play it; the run ends with the outcome.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Console command lines to run, in order, once the first scene has started.</summary>
+    public IReadOnlyList<string> ConsoleCommands { get; init; } = [];
+
     /// <summary>Reads the arguments; throws <see cref="CommandLineException"/> with a one-line message on a bad one.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -42,7 +45,8 @@ public sealed record CommandLine
                 "--screenshot" => result with { Screenshot = NonEmpty(arg, Value()) },
                 "--level" => result with { Level = KnownLevel(arg, Value()) },
                 "--autoplay" => result with { Level = KnownLevel(arg, Value()), Autoplay = true },
-                _ => throw new CommandLineException($"unknown option '{arg}' (options: --headless, --frames N, --scene NAME, --level ID, --autoplay ID, --data-dir DIR, --seed N, --screenshot FILE)"),
+                "--console" => result with { ConsoleCommands = [.. result.ConsoleCommands, NonEmpty(arg, Value())] },
+                _ => throw new CommandLineException($"unknown option '{arg}' (options: --headless, --frames N, --scene NAME, --level ID, --autoplay ID, --console CMD, --data-dir DIR, --seed N, --screenshot FILE)"),
             };
         }
         if (result.Level is not null && result.Scene is not null)

@@ -9,6 +9,7 @@ using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Timing;
 using Kerbvane.Engine.Core;
 using Kerbvane.Game.Autopilot;
+using Kerbvane.Game.Console;
 using Kerbvane.Game.Garage;
 using Kerbvane.Game.Levels;
 
@@ -40,6 +41,7 @@ public static class GameLauncher
         if (window is not null) host.AddModule(new RenderModule(new RaylibRenderBackend()));
         CarLineupScene.Register(host.Scenes);
         if (!LoadStartScene(host, options)) return 1;
+        if (options.ConsoleCommands.Count > 0) StartupCommands.Create(options.ConsoleCommands);
         var autoplay = options.Autoplay ? StartAutoplay() : null;
         if (window is null)
         {

@@ -3,7 +3,7 @@ using Newtonsoft.Json.Linq;
 
 namespace Kerbvane.Tools.Menu;
 
-/// <summary>The settings panel: graphics quality, sound, music, the throttle control and the parking sensor's sound.</summary>
+/// <summary>The settings panel: graphics quality, sound, music, the throttle control, the parking sensor's sound and the progress reset.</summary>
 internal static class MenuSettings
 {
     /// <summary>The quality levels of the four quality buttons, lowest first.</summary>
@@ -15,7 +15,7 @@ internal static class MenuSettings
 
     public static Node Build()
     {
-        var card = Ui.Panel("Card", Place.Center(0, 0, 1000, 720), "#182536", 34, catchesPointer: true).Add(
+        var card = Ui.Panel("Card", Place.Center(0, 0, 1000, 920), "#182536", 34, catchesPointer: true).Add(
             Ui.Label("Title", Place.At(0.5f, 1, 0, -70, 900, 80), "SETTINGS", 60, MenuShowroom.Accent, bold: true),
             Ui.Button("Close", Place.At(1, 1, -30, -30, 90, 90, 1, 1), "X", "#C62A2A", [Ui.Show("settings", false)], 44, 45, id: "closesettings"));
         card.Add(Row("Graphics", 170));
@@ -34,6 +34,8 @@ internal static class MenuSettings
             Ui.Button("Slider Throttle", Place.Center(-40, -190, 260, 80), "SLIDER", MenuShowroom.Blue, [Loader("GazTipi", 0)], 32, id: "throttleslider"),
             Ui.Button("Button Throttle", Place.Center(240, -190, 260, 80), "PEDALS", MenuShowroom.Blue, [Loader("GazTipi", 1)], 32, id: "throttlebuttons"));
         card.Add(Row("Sensor", -300), SensorToggle(-300));
+        card.Add(Row("Progress", -410),
+            Ui.Button("Reset Progress", Place.Center(45, -410, 360, 80), "RESET...", "#8E2A2A", [Ui.Call("resetprogress", "DialogBoxEvents", "Show")], 32, id: "resetbutton"));
         return Ui.Rect("Settings", Place.Fill()).Id("settings").Inactive()
             .Component("Image", new JObject { ["Color"] = "#000000A0" })
             .Add(card);
