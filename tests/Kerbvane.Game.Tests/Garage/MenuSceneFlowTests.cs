@@ -34,6 +34,12 @@ public sealed class MenuSceneFlowTests : MenuSceneTest
         Assert.Equal("25,000", Label(Showroom + "/Price Label/Price"));
         Assert.True(At(Showroom + "/Price Label/Gold Icon").ActiveSelf);
         Click(Showroom + "/Buy Button");
+        // 25,000 of 30,000 is more than half the money: the player is asked first.
+        Assert.True(At("Canvas/Buy Question").ActiveSelf);
+        Assert.Equal("It costs 25,000 of your 30,000 coins.", Label("Canvas/Buy Question/Card/Text"));
+        Assert.False(Db.CheckBus("old car 1"));
+        Click("Canvas/Buy Question/Card/Yes");
+        Assert.False(At("Canvas/Buy Question").ActiveSelf);
         Assert.True(Db.CheckBus("old car 1"));
         Assert.Equal(1, Db.CurrentBus);
         Assert.Equal(5000, Db.Gold);
@@ -43,6 +49,26 @@ public sealed class MenuSceneFlowTests : MenuSceneTest
         Assert.False(At(Showroom + "/Buy Button").ActiveSelf);
         Host.StepSeconds(3);
         Assert.False(At("Canvas/Celebration").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(50000, false)]
+    [InlineData(49999, true)]
+    [InlineData(26000, true)]
+    public void Only_a_car_dearer_than_half_the_money_is_questioned_and_not_now_keeps_everything(int gold, bool asked)
+    {
+        using var culture = new CultureScope("en-US");
+        Db.Gold = gold;
+        Click(Showroom + "/Right Arrow");
+        Click(Showroom + "/Buy Button");
+        Assert.Equal(asked, At("Canvas/Buy Question").ActiveSelf);
+        Assert.Equal(!asked, Db.CheckBus("old car 1"));
+        if (!asked) return;
+        Click("Canvas/Buy Question/Card/No");
+        Assert.False(At("Canvas/Buy Question").ActiveSelf);
+        Assert.False(Db.CheckBus("old car 1"));
+        Assert.Equal(gold, Db.Gold);
+        Assert.Equal(0, Db.CurrentBus);
     }
 
     [Fact]
