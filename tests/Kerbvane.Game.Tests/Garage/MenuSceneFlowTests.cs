@@ -72,6 +72,38 @@ public sealed class MenuSceneFlowTests : MenuSceneTest
     }
 
     [Fact]
+    public void Resetting_progress_asks_first_and_only_a_yes_gives_a_new_players_store_on_disk()
+    {
+        Db.Gold = 30000;
+        Db.addBus("old car 1");
+        Click(Showroom + "/Settings Button");
+        Click("Canvas/Settings/Card/Reset Progress");
+        Assert.True(At("Canvas/Reset Question").ActiveSelf);
+        Click("Canvas/Reset Question/Card/No");
+        Assert.False(At("Canvas/Reset Question").ActiveSelf);
+        Assert.Equal(30000, Db.Gold);
+        Click("Canvas/Settings/Card/Reset Progress");
+        Click("Canvas/Reset Question/Card/Yes");
+        Host.Step(2);
+        Assert.Equal(2000, Db.Gold);
+        Assert.Equal(["golf"], Db.Busses);
+        Assert.False(At("Canvas/Settings").ActiveSelf);
+        Assert.Equal("2,000", Label(Showroom + "/Money/Amount"));
+        Restart();
+        Assert.Equal(2000, Db.Gold);
+        Assert.False(Db.CheckBus("old car 1"));
+    }
+
+    [Fact]
+    public void The_menu_registers_its_panels_and_shows_its_version()
+    {
+        var panels = Kerbvane.Game.Components.Panels.UIPanels.Instance!;
+        Assert.Same(At(Showroom), panels.MainMenu);
+        Assert.Same(At("Canvas/Levels"), panels.Levels);
+        Assert.Equal("v" + Kerbvane.Engine.Platform.Application.Version, Label(Showroom + "/Version"));
+    }
+
+    [Fact]
     public void Too_little_money_shows_the_panel_and_changes_nothing()
     {
         Db.Gold = 24000;
