@@ -15,27 +15,27 @@ internal static class MenuSettings
 
     public static Node Build()
     {
-        var card = Ui.Panel("Card", Place.Center(0, 0, 1000, 920), "#182536", 34, catchesPointer: true).Add(
+        var card = Ui.Panel("Card", Place.Center(0, 0, 1000, 880), "#182536", 34, catchesPointer: true).Add(
             Ui.Label("Title", Place.At(0.5f, 1, 0, -70, 900, 80), "SETTINGS", 60, MenuShowroom.Accent, bold: true),
             Ui.Button("Close", Place.At(1, 1, -30, -30, 90, 90, 1, 1), "X", "#C62A2A", [Ui.Show("settings", false)], 44, 45, id: "closesettings"));
-        card.Add(Row("Graphics", 170));
+        card.Add(Row("Graphics", 230));
         for (int i = 0; i < Qualities.Length; i++)
         {
             var (caption, level) = Qualities[i];
-            card.Add(Ui.Button(caption, Place.Center(-170 + i * 175, 170, 160, 80), caption, "#FFFFFF", [Loader("SetQuality", level)], 30, id: "quality" + level, captionColor: "#182536"));
+            card.Add(Ui.Button(caption, Place.Center(-170 + i * 175, 230, 160, 80), caption, "#FFFFFF", [Loader("SetQuality", level)], 30, id: "quality" + level, captionColor: "#182536"));
         }
-        card.Add(Row("Sound", 50),
-            Ui.Button("Sound On", Place.Center(45, 50, 360, 80), "SOUND: ON", MenuShowroom.Green, [Loader("Mute")], 32, id: "soundon"),
-            Ui.Button("Sound Off", Place.Center(45, 50, 360, 80), "SOUND: OFF", "#5B6677", [Loader("Unmute")], 32, id: "soundoff").Inactive());
-        card.Add(Row("Music", -70),
-            Ui.Button("Music Off", Place.Center(45, -70, 360, 80), "MUSIC: OFF", "#5B6677", [Music("UnMute")], 32, id: "musicoff").Inactive(),
-            Ui.Button("Music On", Place.Center(45, -70, 360, 80), "MUSIC: ON", MenuShowroom.Green, [Music("Mute")], 32, id: "musicon"));
-        card.Add(Row("Throttle", -190),
-            Ui.Button("Slider Throttle", Place.Center(-40, -190, 260, 80), "SLIDER", MenuShowroom.Blue, [Loader("GazTipi", 0)], 32, id: "throttleslider"),
-            Ui.Button("Button Throttle", Place.Center(240, -190, 260, 80), "PEDALS", MenuShowroom.Blue, [Loader("GazTipi", 1)], 32, id: "throttlebuttons"));
-        card.Add(Row("Sensor", -300), SensorToggle(-300));
-        card.Add(Row("Progress", -410),
-            Ui.Button("Reset Progress", Place.Center(45, -410, 360, 80), "RESET...", "#8E2A2A", [Ui.Call("resetprogress", "DialogBoxEvents", "Show")], 32, id: "resetbutton"));
+        card.Add(Row("Sound", 120),
+            Ui.Button("Sound On", Place.Center(45, 120, 360, 80), "SOUND: ON", MenuShowroom.Green, [Loader("Mute")], 32, id: "soundon"),
+            Ui.Button("Sound Off", Place.Center(45, 120, 360, 80), "SOUND: OFF", "#5B6677", [Loader("Unmute")], 32, id: "soundoff").Inactive());
+        card.Add(Row("Music", 10),
+            Ui.Button("Music Off", Place.Center(45, 10, 360, 80), "MUSIC: OFF", "#5B6677", [Music("UnMute")], 32, id: "musicoff").Inactive(),
+            Ui.Button("Music On", Place.Center(45, 10, 360, 80), "MUSIC: ON", MenuShowroom.Green, [Music("Mute")], 32, id: "musicon"));
+        card.Add(Row("Throttle", -100),
+            Ui.Button("Slider Throttle", Place.Center(-40, -100, 260, 80), "SLIDER", MenuShowroom.Blue, [Loader("GazTipi", 0)], 32, id: "throttleslider"),
+            Ui.Button("Button Throttle", Place.Center(240, -100, 260, 80), "PEDALS", MenuShowroom.Blue, [Loader("GazTipi", 1)], 32, id: "throttlebuttons"));
+        card.Add(Row("Sensor", -210), SensorToggle(-210));
+        card.Add(Row("Progress", -330),
+            Ui.Button("Reset Progress", Place.Center(45, -330, 360, 80), "RESET PROGRESS", "#8E2A2A", [Ui.Call("resetprogress", "DialogBoxEvents", "Show")], 32, id: "resetbutton"));
         return Ui.Rect("Settings", Place.Fill()).Id("settings").Inactive()
             .Component("Image", new JObject { ["Color"] = "#000000A0" })
             .Add(card);

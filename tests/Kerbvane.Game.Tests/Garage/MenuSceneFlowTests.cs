@@ -95,6 +95,16 @@ public sealed class MenuSceneFlowTests : MenuSceneTest
     }
 
     [Fact]
+    public void The_console_button_opens_the_console_ready_for_a_command()
+    {
+        var console = Kerbvane.Game.Console.CConsole.Instance!;
+        Assert.False(console.IsVisible);
+        Click(Showroom + "/Console Button");
+        Assert.True(console.IsVisible);
+        Assert.True(console.CmdInput!.IsFocused);
+    }
+
+    [Fact]
     public void The_menu_registers_its_panels_and_shows_its_version()
     {
         var panels = Kerbvane.Game.Components.Panels.UIPanels.Instance!;
