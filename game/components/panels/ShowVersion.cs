@@ -1,5 +1,4 @@
 using Kerbvane.Engine.Core;
-using Kerbvane.Engine.UI;
 
 namespace Kerbvane.Game.Components.Panels;
 
@@ -17,11 +16,5 @@ public sealed class ShowVersion : Component
     {
         ArgumentNullException.ThrowIfNull(format);
         return format.Replace("{0}", version, StringComparison.Ordinal);
-    }
-
-    /// <summary>What the scene editor does when the settings change: writes the text on the same object.</summary>
-    public void Apply(string version)
-    {
-        if (GetComponent<Text>() is { } text) text.Value = TextFor(Format, version);
     }
 }
