@@ -19,6 +19,9 @@ public sealed record CommandLine
     /// <summary>Open this level and let the autopilot play it; the run ends with the outcome.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Console command lines to run, in order, once the first scene has started.</summary>
+    public IReadOnlyList<string> ConsoleCommands { get; init; } = [];
+
     /// <summary>Reads the arguments; throws <see cref="CommandLineException"/> with a one-line message on a bad one.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -27,7 +30,8 @@ public sealed record CommandLine
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
-            if (arg.StartsWith("--", StringComparison.Ordinal) && !seen.Add(arg))
+            // --console is the one option that may be given again: each runs a command, in order.
+            if (arg.StartsWith("--", StringComparison.Ordinal) && arg != "--console" && !seen.Add(arg))
                 throw new CommandLineException($"{arg} is given more than once");
             string Value()
             {
@@ -45,7 +49,8 @@ public sealed record CommandLine
                 "--screenshot" => result with { Screenshot = NonEmpty(arg, Value()) },
                 "--level" => result with { Level = KnownLevel(arg, Value()) },
                 "--autoplay" => result with { Level = KnownLevel(arg, Value()), Autoplay = true },
-                _ => throw new CommandLineException($"unknown option '{arg}' (options: --headless, --frames N, --scene NAME, --level ID, --autoplay ID, --data-dir DIR, --seed N, --screenshot FILE)"),
+                "--console" => result with { ConsoleCommands = [.. result.ConsoleCommands, NonEmpty(arg, Value())] },
+                _ => throw new CommandLineException($"unknown option '{arg}' (options: --headless, --frames N, --scene NAME, --level ID, --autoplay ID, --console CMD, --data-dir DIR, --seed N, --screenshot FILE)"),
             };
         }
         if (result.Level is not null && result.Scene is not null)

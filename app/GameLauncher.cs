@@ -9,6 +9,7 @@ using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Timing;
 using Kerbvane.Engine.Core;
 using Kerbvane.Game.Autopilot;
+using Kerbvane.Game.Console;
 using Kerbvane.Game.Garage;
 using Kerbvane.Game.Levels;
 using Kerbvane.Engine.Storage;
@@ -66,6 +67,7 @@ public static class GameLauncher
         if (LoadStartScene(host, options) is { } failed) return failed;
         // Whatever the first scene, one manager marks the game as started and saves it when it goes to the background.
         GameManager.Ensure();
+        if (options.ConsoleCommands.Count > 0) StartupCommands.Create(options.ConsoleCommands);
         var autoplay = options.Autoplay ? StartAutoplay() : null;
         bool screenshotSaved = true;
         if (window is null)

@@ -28,6 +28,12 @@ public sealed class InputModule : IEngineModule
     public VirtualInput Virtual { get; } = new();
     public InputActionMap Actions { get; }
 
+    /// <summary>
+    /// A text field has the keyboard (the UI keeps this current): while it is set no action fires,
+    /// and controls held when it ends stay silent until released. Raw keys still read as they are.
+    /// </summary>
+    public bool TextEntry { get; set; }
+
     /// <summary>The running host's input module, added on first use.</summary>
     public static InputModule Of(GameHost host) =>
         host.GetOrAddModule(() => new InputModule(!host.Options.Headless, dataDirectory: host.Options.DataDirectory));
@@ -45,7 +51,7 @@ public sealed class InputModule : IEngineModule
             catch (Exception ex) { Faults.Report(ex); }
         }
         State.EndFrame();
-        Actions.Update(State);
+        Actions.Update(State, TextEntry);
     }
 
     static InputActionMap LoadActions(string? dataDirectory)

@@ -46,6 +46,12 @@ public sealed class ScrollRect : Component, IScrollHandler, IDragHandler, IAfter
     protected internal override void OnCreated()
     {
         if (GetComponent<UIRect>() is null) SceneObject.AddComponent<UIRect>();
+        // A scene or a copy sets this component's bars before it fills in the bars' own events,
+        // which drops what was hooked then; listen again now that every field is in place.
+        _hookedH?.OnValueChanged.RemoveListener(OnHorizontalBar);
+        _hookedV?.OnValueChanged.RemoveListener(OnVerticalBar);
+        _hookedH = _hookedV = null;
+        Hook();
     }
 
     public float HorizontalNormalizedPosition

@@ -89,6 +89,7 @@ public sealed partial class UIModule : IEngineModule
         _focused = target;
         old?.OnFocusChanged(false);
         target?.OnFocusChanged(true);
+        _input.TextEntry = WantsKeyboard;
     }
 
     /// <summary>Lays out every canvas now.</summary>
@@ -119,6 +120,7 @@ public sealed partial class UIModule : IEngineModule
             if (f.IsInteractable) f.OnKeyboard(_input.State);
             else SetFocus(null);
         }
+        _input.TextEntry = WantsKeyboard;
     }
 
     /// <summary>The interface draws over the 3D scene, in window pixels at full resolution.</summary>
@@ -132,12 +134,14 @@ public sealed partial class UIModule : IEngineModule
     void IEngineModule.ObjectDestroyed(SceneObject obj)
     {
         if (_focused is not null && _focused.IsDestroyed) _focused = null;
+        _input.TextEntry = WantsKeyboard;
     }
 
     void IEngineModule.ComponentDestroyed(Component component)
     {
         if (component is Canvas c) _canvases.Remove(c);
         if (component == _focused) _focused = null;
+        _input.TextEntry = WantsKeyboard;
     }
 
     void IEngineModule.Shutdown()

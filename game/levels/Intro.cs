@@ -19,6 +19,9 @@ public sealed class Intro : SingletonBehaviour<Intro>
 
     protected override void OnFirstFrame() => StartIntro();
 
+    /// <summary>Leaves the clip out of this run, as if it had been watched: after a crashed start, playback is the first suspect.</summary>
+    public void SkipClip() => AlreadyWatched = true;
+
     /// <summary>Starts the intro; does nothing when it has already started.</summary>
     public void StartIntro()
     {

@@ -13,6 +13,14 @@ public sealed class CommandLineTests
         Assert.Equal(new CommandLine { Headless = true, Level = "ha2", Autoplay = true }, CommandLine.Parse(["--headless", "--autoplay", "ha2"]));
     }
 
+    [Fact]
+    public void Console_commands_are_kept_in_order_exactly_as_given()
+    {
+        var c = CommandLine.Parse(["--console", "?", "--headless", "--console", "exception boom", "--console", "day  5"]);
+        Assert.Equal(["?", "exception boom", "day  5"], c.ConsoleCommands);
+        Assert.Empty(CommandLine.Parse(["--headless"]).ConsoleCommands);
+    }
+
     [Theory]
     [InlineData("--frames x", "--frames expects a whole number, got 'x'")]
     [InlineData("--frames 0", "--frames expects a number above 0, got '0'")]
@@ -32,6 +40,7 @@ public sealed class CommandLineTests
     [InlineData("--frames +5", "--frames expects a whole number, got '+5'")]
     [InlineData("--seed +5", "--seed expects a whole number, got '+5'")]
     [InlineData("--frames 1,000", "--frames expects a whole number, got '1,000'")]
+    [InlineData("--console --headless", "--console needs a value")]
     public void Bad_options_give_one_line_naming_the_problem(string line, string expected)
     {
         var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(line.Split(' ')));

@@ -34,6 +34,19 @@ public sealed class MakeMenuCommandTests : IDisposable
         string made = File.ReadAllText(Path.Combine(_root, "scenes", "0-MENU.json"));
         string committed = File.ReadAllText(_game.ScenePath("0-MENU"));
         Assert.True(made == committed, "content/scenes/0-MENU.json is out of date: run 'dotnet run --project tools -- make-menu'.");
+        string console = File.ReadAllText(Path.Combine(_root, "templates", "console.json"));
+        Assert.True(console == File.ReadAllText(_game.TemplatePath("console")), "content/templates/console.json is out of date: run 'dotnet run --project tools -- make-menu'.");
+    }
+
+    [Fact]
+    public void The_version_label_carries_the_build_version_and_the_reset_button_only_opens_its_question()
+    {
+        Assert.Equal(0, Run("make-menu", _root));
+        var scene = JObject.Parse(File.ReadAllText(Path.Combine(_root, "scenes", "0-MENU.json")));
+        var version = scene.SelectToken("$..children[?(@.name == 'Version')]")!;
+        Assert.Equal("v" + Kerbvane.Engine.Platform.Application.Version, (string)version.SelectToken("components[?(@.type == 'Text')].fields.Value")!);
+        var reset = scene.SelectToken("$..children[?(@.id == 'resetbutton')].components[?(@.type == 'Button')].fields.OnClick")!;
+        Assert.Equal("DialogBoxEvents.Show", string.Join(",", reset.Select(c => (string)c["component"]! + "." + (string)c["method"]!)));
     }
 
     [Fact]

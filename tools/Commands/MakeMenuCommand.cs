@@ -1,17 +1,22 @@
 using Kerbvane.Engine.Content;
+using Kerbvane.Tools.Console;
 using Kerbvane.Tools.Menu;
 using Kerbvane.Tools.Scenes;
 
 namespace Kerbvane.Tools.Commands;
 
-/// <summary>Writes the main-menu scene from the catalogue and the car templates' paints.</summary>
+/// <summary>Writes the main-menu scene from the catalogue and the car templates' paints, and the console template every scene copies.</summary>
 public sealed class MakeMenuCommand : ContentFolderCommand
 {
     public override string Name => "make-menu";
-    public override string Summary => "write scenes/0-MENU.json of a content folder [DIR] from the catalogue and the car templates";
+    public override string Summary => "write scenes/0-MENU.json of a content folder [DIR] from the catalogue and the car templates, and templates/console.json";
 
     protected override int Run(ContentFolder folder, TextWriter output, TextWriter errors)
     {
+        var console = folder.TemplatePath(ConsoleTemplate.Name);
+        Directory.CreateDirectory(Path.GetDirectoryName(console)!);
+        File.WriteAllText(console, CompactJson.Write(ConsoleTemplate.Build()));
+        output.WriteLine($"wrote {folder.DisplayName(console)}");
         var scene = MenuScene.Build(CarSheet.All(folder.Root, output));
         var path = folder.ScenePath(MenuScene.Name);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);

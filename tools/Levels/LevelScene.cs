@@ -8,7 +8,7 @@ namespace Kerbvane.Tools.Levels;
 /// <summary>
 /// A level scene: the pieces every level shares (sky and sun, the ground, the chasing camera, the
 /// user interface with the driving controls and the end screens, the level loader, the parked-car
-/// templates, the sounds) and a level selector whose switched-off children are the levels.
+/// templates, the sounds, the console) and a level selector whose switched-off children are the levels.
 /// </summary>
 internal static class LevelScene
 {
@@ -48,6 +48,7 @@ internal static class LevelScene
             }).Json,
             selector.Json,
             new Node("Demo").Component("LevelDemo", new JObject { ["banner"] = Ui.Ref(SharedIds.DemoBanner) }).Json,
+            Node.Instance(Console.ConsoleTemplate.Name).Json,
         };
         foreach (var sound in Sounds()) objects.Add(sound.Json);
         return new JObject { ["objects"] = objects };

@@ -11,19 +11,22 @@ internal static class MenuScene
     public static JObject Build(IReadOnlyList<CarSheet> cars)
     {
         Ui.Reset();
-        var canvas = new Node("Canvas").Component("Canvas").Add(
+        var canvas = new Node("Canvas").Id("menucanvas").Component("Canvas").Add(
             MenuShowroom.Build(cars),
             MenuPaintShop.Build(cars),
             MenuLevels.Build(),
             MenuSettings.Build(),
             NoMoney(),
-            Celebration());
+            Celebration())
+            .Add(MenuDialogs.Dialogs());
         var objects = new JArray();
         foreach (var o in MenuRoom.Build()) objects.Add(o.Json);
         objects.Add(canvas.Json);
         objects.Add(MenuPaintShop.PearlPaints(cars).Json);
         objects.Add(Garage(cars).Json);
         objects.Add(LevelLoader().Json);
+        foreach (var o in MenuDialogs.Askers()) objects.Add(o.Json);
+        objects.Add(Node.Instance(Console.ConsoleTemplate.Name).Json);
         foreach (var o in Sounds()) objects.Add(o.Json);
         return new JObject { ["objects"] = objects };
     }

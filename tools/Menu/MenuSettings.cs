@@ -3,7 +3,7 @@ using Newtonsoft.Json.Linq;
 
 namespace Kerbvane.Tools.Menu;
 
-/// <summary>The settings panel: graphics quality, sound, music, the throttle control and the parking sensor's sound.</summary>
+/// <summary>The settings panel: graphics quality, sound, music, the throttle control, the parking sensor's sound and the progress reset.</summary>
 internal static class MenuSettings
 {
     /// <summary>The quality levels of the four quality buttons, lowest first.</summary>
@@ -13,9 +13,9 @@ internal static class MenuSettings
 
     static JObject Music(string method) => Ui.Call("menumusic", "MenuMuzik", method);
 
-    // One row every 120 units, in a card tall enough to leave the last row its padding of 30 units and more.
+    // One row every 100 units, in a card that still fits a 32:9 window and leaves the last row its padding of 30 units and more.
     const float CardHeight = 760;
-    const float GraphicsRow = 180, SoundRow = 60, MusicRow = -60, ThrottleRow = -180, SensorRow = -300;
+    const float GraphicsRow = 210, SoundRow = 110, MusicRow = 10, ThrottleRow = -90, SensorRow = -190, ProgressRow = -290;
 
     public static Node Build()
     {
@@ -38,6 +38,8 @@ internal static class MenuSettings
             Ui.Button("Slider Throttle", Place.Center(-40, ThrottleRow, 260, 80), "SLIDER", MenuShowroom.Blue, [Loader("GazTipi", 0)], 32, id: "throttleslider"),
             Ui.Button("Button Throttle", Place.Center(240, ThrottleRow, 260, 80), "PEDALS", MenuShowroom.Blue, [Loader("GazTipi", 1)], 32, id: "throttlebuttons"));
         card.Add(Row("Sensor", SensorRow), SensorToggle(SensorRow));
+        card.Add(Row("Progress", ProgressRow),
+            Ui.Button("Reset Progress", Place.Center(45, ProgressRow, 360, 80), "RESET PROGRESS", "#8E2A2A", [Ui.Call("resetprogress", "DialogBoxEvents", "Show")], 32, id: "resetbutton"));
         return Ui.Rect("Settings", Place.Fill()).Id("settings").Inactive()
             .Component("Image", new JObject { ["Color"] = "#000000A0" })
             .Add(card);

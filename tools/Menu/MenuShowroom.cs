@@ -30,11 +30,13 @@ internal static class MenuShowroom
             PriceLabel(),
             Ui.Panel("Special Car Note", Place.At(0.5f, 0, 0, 215, 620, 80), "#5B2C83E6", 40).Id("specialtext").Inactive()
                 .Add(Ui.Label("Text", Place.Fill(), "SPECIAL CAR - ONLY AS A GIFT", 32, bold: true)),
-            Ui.Button("Buy Button", Place.At(0.5f, 0, 0, 100, 340, 100), "BUY", Green, [Garage("Buy")], 48, id: "buy").Inactive(),
+            Ui.Button("Buy Button", Place.At(0.5f, 0, 0, 100, 340, 100), "BUY", Green, [Ui.Call("buyquestion", "BuyQuestion", "Ask")], 48, id: "buy").Inactive(),
             Ui.Button("Select Button", Place.At(0.5f, 0, 0, 100, 340, 100), "SELECT", Accent, [Garage("Select")], 48, id: "select").Inactive(),
             Ui.Button("Paint Button", Place.At(0.5f, 0, 330, 100, 250, 100), "PAINT", Blue, [Garage("ShowColors")], 40, id: "paint"),
             Ui.Button("Use Paint Button", Place.At(1, 0, -760, 100, 300, 100), "USE PAINT", Green, [Garage("SelectMaterial")], 38, id: "selectpaint").Inactive(),
             Ui.Button("Settings Button", Place.At(1, 1, -790, -60, 230, 76, 1, 0.5f), "SETTINGS", "#34465E", [Ui.Show("settings", true)], 30, 38, id: "opensettings"),
+            MenuDialogs.ConsoleButton(),
+            MenuDialogs.Version(),
             Ui.Button("Play Button", Place.At(1, 0, -60, 90, 400, 140, 1, 0), "PLAY", Accent, [Ui.Show("mainmenu", false), Ui.Show("levels", true)], 64, 30, id: "play"));
         return menu;
     }

@@ -6,6 +6,7 @@ public sealed class InputAction
     public const float PressPoint = 0.5f;
 
     readonly List<InputBinding> _bindings = [];
+    bool _heldThroughSilence;
 
     public InputAction(string name, InputActionKind kind, IEnumerable<InputBinding> bindings)
     {
@@ -34,13 +35,20 @@ public sealed class InputAction
         _bindings.AddRange(list);
     }
 
-    internal void Update(InputState state)
+    internal void Update(InputState state, bool silenced)
     {
         float best = 0f;
         foreach (var b in _bindings)
         {
             float v = b.Read(state);
             if (MathF.Abs(v) > MathF.Abs(best)) best = v;
+        }
+        // A control still held when the silence ends (the Escape that left a text field) stays
+        // silent until it is let go, so it cannot fire the action on its way out.
+        if (silenced || _heldThroughSilence)
+        {
+            _heldThroughSilence = silenced || best != 0f;
+            best = 0f;
         }
         Value = Math.Clamp(best, -1f, 1f);
         bool was = IsPressed;

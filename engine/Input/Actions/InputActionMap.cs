@@ -161,9 +161,10 @@ public sealed class InputActionMap
         }
     }
 
-    internal void Update(InputState state)
+    /// <summary>Reads this frame's values; with <paramref name="silenced"/> (a text field has the keyboard) every action reads as at rest.</summary>
+    internal void Update(InputState state, bool silenced)
     {
-        foreach (var a in _actions) a.Update(state);
+        foreach (var a in _actions) a.Update(state, silenced);
     }
 
     static void MoveAside(string path, string reason)

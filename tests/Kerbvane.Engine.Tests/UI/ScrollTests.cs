@@ -75,6 +75,21 @@ public sealed class ScrollTests : IDisposable
     }
 
     [Fact]
+    public void A_copied_scroll_view_still_follows_its_own_scroll_bar()
+    {
+        var original = UiBuilder.ScrollView(_ui.Canvas.SceneObject, "list", 40, out _);
+        original.SceneObject.At(100, 100, 600, 400);
+        var copy = Engine.Core.EngineObject.Instantiate(original.SceneObject, _ui.Canvas.Transform).GetComponent<ScrollRect>()!;
+        _ui.Step();
+        var bar = copy.VerticalScrollbar!;
+        Assert.NotSame(original.VerticalScrollbar, bar);
+        bar.Value = 0;
+        _ui.Step();
+        Assert.Equal(0f, copy.VerticalNormalizedPosition, 3);
+        Assert.Equal(1f, original.VerticalNormalizedPosition, 3);
+    }
+
+    [Fact]
     public void The_mouse_wheel_scrolls_a_list_down_to_its_bottom_and_no_further()
     {
         var list = UiBuilder.ScrollView(_ui.Canvas.SceneObject, "list", 40, out var bar);

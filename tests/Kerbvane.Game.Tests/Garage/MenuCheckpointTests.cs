@@ -24,7 +24,12 @@ public sealed class MenuCheckpointTests : MenuSceneTest
     {
         ["a car bought for money"] = new(
             t => { Db.Gold = 30000; t.Click(Showroom + "/Right Arrow"); },
-            t => t.Click(Showroom + "/Buy Button"),
+            t =>
+            {
+                // The car takes most of the balance, so the garage asks first.
+                t.Click(Showroom + "/Buy Button");
+                t.Click("Canvas/Buy Question/Card/Yes");
+            },
             disk =>
             {
                 Assert.Contains("old car 1", disk.List("Busses"));

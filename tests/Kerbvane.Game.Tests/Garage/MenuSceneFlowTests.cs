@@ -37,6 +37,12 @@ public sealed class MenuSceneFlowTests : MenuSceneTest
         Assert.Equal("25,000", Label(Showroom + "/Price Label/Price"));
         Assert.True(At(Showroom + "/Price Label/Gold Icon").ActiveSelf);
         Click(Showroom + "/Buy Button");
+        // 25,000 of 30,000 is more than half the money: the player is asked first.
+        Assert.True(At("Canvas/Buy Question").ActiveSelf);
+        Assert.Equal("It costs 25,000 of your 30,000 coins.", Label("Canvas/Buy Question/Card/Text"));
+        Assert.False(Db.CheckBus("old car 1"));
+        Click("Canvas/Buy Question/Card/Yes");
+        Assert.False(At("Canvas/Buy Question").ActiveSelf);
         Assert.True(Db.CheckBus("old car 1"));
         Assert.Equal(1, Db.CurrentBus);
         Assert.Equal(5000, Db.Gold);
@@ -46,6 +52,68 @@ public sealed class MenuSceneFlowTests : MenuSceneTest
         Assert.False(At(Showroom + "/Buy Button").ActiveSelf);
         Host.StepSeconds(3);
         Assert.False(At("Canvas/Celebration").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(50000, false)]
+    [InlineData(49999, true)]
+    [InlineData(26000, true)]
+    public void Only_a_car_dearer_than_half_the_money_is_questioned_and_not_now_keeps_everything(int gold, bool asked)
+    {
+        using var culture = new CultureScope("en-US");
+        Db.Gold = gold;
+        Click(Showroom + "/Right Arrow");
+        Click(Showroom + "/Buy Button");
+        Assert.Equal(asked, At("Canvas/Buy Question").ActiveSelf);
+        Assert.Equal(!asked, Db.CheckBus("old car 1"));
+        if (!asked) return;
+        Click("Canvas/Buy Question/Card/No");
+        Assert.False(At("Canvas/Buy Question").ActiveSelf);
+        Assert.False(Db.CheckBus("old car 1"));
+        Assert.Equal(gold, Db.Gold);
+        Assert.Equal(0, Db.CurrentBus);
+    }
+
+    [Fact]
+    public void Resetting_progress_asks_first_and_only_a_yes_gives_a_new_players_store_on_disk()
+    {
+        Db.Gold = 30000;
+        Db.addBus("old car 1");
+        Click(Showroom + "/Settings Button");
+        Click("Canvas/Settings/Card/Reset Progress");
+        Assert.True(At("Canvas/Reset Question").ActiveSelf);
+        Click("Canvas/Reset Question/Card/No");
+        Assert.False(At("Canvas/Reset Question").ActiveSelf);
+        Assert.Equal(30000, Db.Gold);
+        Click("Canvas/Settings/Card/Reset Progress");
+        Click("Canvas/Reset Question/Card/Yes");
+        Host.Step(2);
+        Assert.Equal(2000, Db.Gold);
+        Assert.Equal(["golf"], Db.Busses);
+        Assert.False(At("Canvas/Settings").ActiveSelf);
+        Assert.Equal("2,000", Label(Showroom + "/Money/Amount"));
+        Restart();
+        Assert.Equal(2000, Db.Gold);
+        Assert.False(Db.CheckBus("old car 1"));
+    }
+
+    [Fact]
+    public void The_console_button_opens_the_console_ready_for_a_command()
+    {
+        var console = Kerbvane.Game.Console.CConsole.Instance!;
+        Assert.False(console.IsVisible);
+        Click(Showroom + "/Console Button");
+        Assert.True(console.IsVisible);
+        Assert.True(console.CmdInput!.IsFocused);
+    }
+
+    [Fact]
+    public void The_menu_registers_its_panels_and_shows_its_version()
+    {
+        var panels = Kerbvane.Game.Components.Panels.UIPanels.Instance!;
+        Assert.Same(At(Showroom), panels.MainMenu);
+        Assert.Same(At("Canvas/Levels"), panels.Levels);
+        Assert.Equal("v" + Kerbvane.Engine.Platform.Application.Version, Label(Showroom + "/Version"));
     }
 
     [Fact]
@@ -153,6 +221,7 @@ public sealed class MenuSceneFlowTests : MenuSceneTest
         Click(Showroom + "/Paint Button");
         Click("Canvas/Material Panel/chiron/colors/Paint 1");
         Click(Showroom + "/Buy Button");
+        Click("Canvas/Buy Question/Card/Yes");
         Assert.True(Db.CheckBus("chiron"));
         Assert.Equal(700000, Db.Gold);
         Assert.Equal(GameConfigs.GetBusID("chiron"), Db.CurrentBus);
@@ -233,7 +302,7 @@ public sealed class MenuSceneFlowTests : MenuSceneTest
         var inner = new Rect(box.X + padding, box.Y + padding, box.Width - 2 * padding, box.Height - 2 * padding);
         Assert.True(box.X >= 0 && box.Y >= 0 && box.XMax <= width + 0.5f && box.YMax <= height + 0.5f, $"the card {box} leaves the {width}x{height} window");
         var rows = card.Transform.Children.Select(c => c.SceneObject.Name).Where(n => n.EndsWith(" Title", StringComparison.Ordinal));
-        Assert.Equal(["Graphics Title", "Sound Title", "Music Title", "Throttle Title", "Sensor Title"], rows);
+        Assert.Equal(["Graphics Title", "Sound Title", "Music Title", "Throttle Title", "Sensor Title", "Progress Title"], rows);
         foreach (var widget in card.GetComponentsInChildren<UIRect>(includeInactive: true).Where(w => w.SceneObject != card))
         {
             var r = widget.ScreenRect;

@@ -44,4 +44,29 @@ public sealed class StartFlowTests : StartSceneTest
         Host.Step(3);
         Assert.Equal(GameConfigs.MainMenuScene, SceneManager.ActiveScene.Name);
     }
+
+    [Fact]
+    public void A_start_after_a_crashed_one_skips_the_clip_and_the_first_quality_choice_and_still_reaches_the_menu()
+    {
+        AcceptedEarlier();
+        Prefs.SetInt(Korvel.AppStartCrashDetection.Key, 1);
+        Host.LoadScene("Start");
+        Assert.False(Host.Find("Quality Chooser").ActiveSelf);
+        Assert.True(Intro.AlreadyWatched);
+        Assert.True(Host.StepUntil(() => SceneManager.ActiveScene.Name == GameConfigs.MainMenuScene, 60));
+        Assert.Equal(0, Prefs.GetInt(IlkKalite.ChosenKey));
+    }
+
+    [Fact]
+    public void A_first_start_keeps_everything_and_the_detector_outlives_the_start_scene()
+    {
+        AcceptedEarlier();
+        Host.LoadScene("Start");
+        Assert.True(Host.Find("Quality Chooser").ActiveSelf);
+        Assert.True(Host.StepUntil(() => SceneManager.ActiveScene.Name == GameConfigs.MainMenuScene, 600));
+        Assert.True(Korvel.AppStartCrashDetection.IsCrashed);
+        Host.StepSeconds(10.5f);
+        Assert.False(Korvel.AppStartCrashDetection.IsCrashed);
+        Assert.Null(Korvel.AppStartCrashDetection.Instance);
+    }
 }

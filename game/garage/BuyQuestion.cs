@@ -1,0 +1,41 @@
+using System.Globalization;
+using Kerbvane.Engine.Core;
+using Kerbvane.Engine.UI;
+using Kerbvane.Game.State;
+using Korvel;
+
+namespace Kerbvane.Game.Garage;
+
+/// <summary>
+/// The buy button's wiring: a car that costs more than half the balance it is paid from is bought
+/// only after the player says yes in <see cref="Dialog"/>; anything else goes to the garage's buy at once.
+/// </summary>
+public sealed class BuyQuestion : Component
+{
+    public Marketing? Garage;
+    public DialogBox? Dialog;
+    /// <summary>Told the price and the balance when the question is asked.</summary>
+    public Text? Question;
+
+    public void Ask()
+    {
+        var garage = Garage ?? Marketing.Instance;
+        if (garage is null) return;
+        if (NeedsQuestion(garage, out float balance) && Dialog is { IsDestroyed: false } dialog)
+        {
+            if (Question is { IsDestroyed: false } text)
+                text.Value = string.Format(CultureInfo.CurrentCulture, "It costs {0} of your {1} {2}.", Marketing.FormatCurrency(garage.price), Marketing.FormatCurrency(balance), garage.isPearl ? "pearls" : "coins");
+            dialog.Show(garage.Buy, null, null);
+            return;
+        }
+        garage.Buy();
+    }
+
+    /// <summary>A car not owned yet, affordable, and dearer than half of what it is paid from.</summary>
+    static bool NeedsQuestion(Marketing garage, out float balance)
+    {
+        var db = Database.Instance;
+        balance = garage.isPearl ? db.Pearl : db.Gold;
+        return !garage.buyed && garage.price <= balance && garage.price > balance / 2f;
+    }
+}
