@@ -52,5 +52,16 @@ public sealed class LogFile : ILogSink, IDisposable
         return (stream, new TextLogSink(new StreamWriter(stream, Utf8), ownsWriter: true));
     }
 
-    public void Dispose() => _sink.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            _sink.Dispose();
+        }
+        catch (IOException ex)
+        {
+            // The last lines had nowhere to go (a full disk, say); the terminal is all that is left to tell.
+            Console.Error.WriteLine($"kerbvane: the end of the log could not be written to {Path} ({ex.Message})");
+        }
+    }
 }

@@ -108,6 +108,25 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal("kerbvane: the display ':4711' cannot be opened (is the X server running?); run with --headless to play without a window", r.Err.Trim());
     }
 
+    // Writes to /dev/full fail as they would on a full disk; one file at a time, as the device can be held only once.
+    [Theory]
+    [InlineData("prefs.json.tmp", "ERROR Preference store")]
+    [InlineData("player.log", "kerbvane: the end of the log could not be written")]
+    public void A_full_disk_is_a_clear_line_and_a_clean_exit_never_a_crash(string file, string expected)
+    {
+        Assert.Equal(0, GameProcess.Run(["--headless", "--frames", "5", "--data-dir", _data]).Code);
+        File.Delete(Path.Combine(_data, file));
+        File.CreateSymbolicLink(Path.Combine(_data, file), "/dev/full");
+
+        var r = GameProcess.Run(["--headless", "--frames", "5", "--scene", "0-MENU", "--data-dir", _data]);
+
+        Assert.True(r.Code == 0, r.Err);
+        Assert.DoesNotContain("Unhandled exception", r.Err, StringComparison.Ordinal);
+        Assert.Contains(r.Err.Split('\n'), l => l.Contains(expected, StringComparison.Ordinal) && l.Contains("No space left on device", StringComparison.Ordinal));
+        // Whatever was or was not written, the store on disk is still a whole one.
+        Assert.Equal(1, PreferenceStore.Open(StorePath).GetInt("DatabaseCreated"));
+    }
+
     static string Touch(string path)
     {
         File.WriteAllText(path, "not a folder");
