@@ -18,6 +18,7 @@ public static class DesktopEntry
         Icon={IconName}
         Terminal=false
         Categories=Game;SimulationGame;
+        StartupWMClass=Kerbvane 2
 
         """.Replace("\r\n", "\n", StringComparison.Ordinal);
 
