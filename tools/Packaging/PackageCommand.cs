@@ -43,7 +43,16 @@ public sealed class PackageCommand : IToolCommand
         {
             if (Directory.Exists(staging)) Directory.Delete(staging, recursive: true);
             Directory.CreateDirectory(staging);
-            if (Publish(repository, target, staging, output, errors) is var code and not 0) return code;
+            // Windows shows the program file's own icon in folders; it is built into the .exe.
+            string? windowsIcon = null;
+            if (target.IsWindows)
+            {
+                windowsIcon = Path.Combine(outputDir, DesktopEntry.IconName + ".ico");
+                IcoFile.Write([.. GameIcon.Sizes.Select(GameIcon.Draw)], windowsIcon);
+            }
+            int code = Publish(repository, target, staging, windowsIcon, errors);
+            if (windowsIcon is not null) File.Delete(windowsIcon);
+            if (code != 0) return code;
             WritePlayerFiles(repository, target, version, staging);
             File.Delete(archive);
             if (target.IsWindows) ZipFile.CreateFromDirectory(staging, archive, CompressionLevel.Optimal, includeBaseDirectory: true);
@@ -91,7 +100,7 @@ public sealed class PackageCommand : IToolCommand
         return root is not null && File.Exists(Path.Combine(root, "app", "Kerbvane.App.csproj")) ? root : null;
     }
 
-    static int Publish(string repository, PackageTarget target, string staging, TextWriter output, TextWriter errors)
+    static int Publish(string repository, PackageTarget target, string staging, string? windowsIcon, TextWriter errors)
     {
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
         {
@@ -104,6 +113,7 @@ public sealed class PackageCommand : IToolCommand
         foreach (var a in new[] { "publish", Path.Combine(repository, "app", "Kerbvane.App.csproj"), "-c", "Release", "-r", target.RuntimeIdentifier,
                      "--self-contained", "-o", staging, "--disable-build-servers", "-nologo", "-v", "quiet" })
             psi.ArgumentList.Add(a);
+        if (windowsIcon is not null) psi.ArgumentList.Add($"-p:ApplicationIcon={windowsIcon}");
         using var p = Process.Start(psi) ?? throw new IOException("dotnet could not be started");
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -112,7 +122,6 @@ public sealed class PackageCommand : IToolCommand
         errors.WriteLine($"tools package: dotnet publish for {target.RuntimeIdentifier} failed (exit {p.ExitCode}):");
         errors.Write(stdout.GetAwaiter().GetResult());
         errors.Write(stderr.GetAwaiter().GetResult());
-        output.Flush();
         return 1;
     }
 
