@@ -17,7 +17,7 @@ public static class DesktopEntry
         Exec={program}
         Icon={IconName}
         Terminal=false
-        Categories=Game;SimulationGame;
+        Categories=Game;Simulation;
         StartupWMClass=Kerbvane 2
 
         """.Replace("\r\n", "\n", StringComparison.Ordinal);
