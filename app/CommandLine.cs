@@ -19,6 +19,28 @@ public sealed record CommandLine
     /// <summary>Open this level and let the autopilot play it; the run ends with the outcome.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Print the game's name and version and stop.</summary>
+    public bool PrintVersion { get; init; }
+
+    /// <summary>Print the options and stop.</summary>
+    public bool PrintHelp { get; init; }
+
+    /// <summary>The options, one a line, as --help prints them.</summary>
+    public const string Usage = """
+        Usage: Kerbvane [options]
+          --headless          no window and no sound; the same game on a fixed frame time
+          --frames N          stop after N frames
+          --scene NAME        start on that scene
+          --level ID          open a level (such as st1) as the menu would
+          --autoplay ID       let the autopilot play that level; print the outcome as one JSON line
+          --console "CMD"     run a console command once the first scene has started (repeatable)
+          --data-dir DIR      the player's data folder (also KERBVANE_DATA_DIR)
+          --seed N            seed of the game's random numbers
+          --screenshot FILE   save the last frame as a PNG file
+          --version           print the version
+          --help              print this text
+        """;
+
     /// <summary>Console command lines to run, in order, once the first scene has started.</summary>
     public IReadOnlyList<string> ConsoleCommands { get; init; } = [];
 
@@ -49,8 +71,10 @@ public sealed record CommandLine
                 "--screenshot" => result with { Screenshot = NonEmpty(arg, Value()) },
                 "--level" => result with { Level = KnownLevel(arg, Value()) },
                 "--autoplay" => result with { Level = KnownLevel(arg, Value()), Autoplay = true },
+                "--version" => result with { PrintVersion = true },
+                "--help" => result with { PrintHelp = true },
                 "--console" => result with { ConsoleCommands = [.. result.ConsoleCommands, NonEmpty(arg, Value())] },
-                _ => throw new CommandLineException($"unknown option '{arg}' (options: --headless, --frames N, --scene NAME, --level ID, --autoplay ID, --console CMD, --data-dir DIR, --seed N, --screenshot FILE)"),
+                _ => throw new CommandLineException($"unknown option '{arg}' (options: --headless, --frames N, --scene NAME, --level ID, --autoplay ID, --console CMD, --data-dir DIR, --seed N, --screenshot FILE, --version, --help)"),
             };
         }
         if (result.Level is not null && result.Scene is not null)

@@ -13,6 +13,7 @@ using Kerbvane.Game.Console;
 using Kerbvane.Game.Garage;
 using Kerbvane.Game.Levels;
 using Kerbvane.Engine.Storage;
+using Kerbvane.Game.Platform;
 using Korvel.Managers;
 
 namespace Kerbvane.App;
@@ -22,6 +23,16 @@ public static class GameLauncher
 {
     public static int Run(CommandLine options)
     {
+        // Without content there is no game to show: one line, before any window opens.
+        ContentSceneSource content;
+        try
+        {
+            content = ContentSceneSource.Locate();
+        }
+        catch (ContentException ex)
+        {
+            return Refuse($"cannot start: {ex.Message}");
+        }
         if (!options.Headless && DisplayProbe.Problem() is { } noDisplay) return Refuse(noDisplay);
         string dataDirectory = DataDirectory.Resolve(options.DataDirectory);
         DataFolderLock folderLock;
@@ -36,7 +47,7 @@ public static class GameLauncher
         using (folderLock)
         {
             // The window outlives the host, so the host's modules release their GPU objects while the context exists.
-            using var window = options.Headless ? null : new WindowHost();
+            using var window = options.Headless ? null : new WindowHost(new WindowOptions { Icons = GameIcon.Sizes.Select(GameIcon.Draw).ToList() });
             var clock = new ManualClock();
             GameHost host;
             try
@@ -54,17 +65,19 @@ public static class GameLauncher
             {
                 return Refuse(ex.Message);
             }
-            using (host) return Play(host, window, clock, options);
+            using (host) return Play(host, window, clock, options, content);
         }
     }
 
-    static int Play(GameHost host, WindowHost? window, ManualClock clock, CommandLine options)
+    static int Play(GameHost host, WindowHost? window, ManualClock clock, CommandLine options, ContentSceneSource content)
     {
         Log.CaptureUnhandledExceptions();
-        Log.Info($"Kerbvane 2 starting {(window is null ? "headless" : "in a window")}; data in {host.Options.DataDirectory}");
+        Log.Info($"Kerbvane 2 {Application.Version} starting {(window is null ? "headless" : "in a window")}; data in {host.Options.DataDirectory}; content in {content.Folder.Root}");
         if (window is not null) host.AddModule(new RenderModule(new RaylibRenderBackend()));
         CarLineupScene.Register(host.Scenes);
-        if (LoadStartScene(host, options) is { } failed) return failed;
+        // One line per scene shows in the player's log how far a start got.
+        host.Scenes.SceneLoaded += (scene, _) => Log.Info($"Scene '{scene.Name}' loaded.");
+        if (LoadStartScene(host, options, content) is { } failed) return failed;
         // Whatever the first scene, one manager marks the game as started and saves it when it goes to the background.
         GameManager.Ensure();
         if (options.ConsoleCommands.Count > 0) StartupCommands.Create(options.ConsoleCommands);
@@ -113,14 +126,14 @@ public static class GameLauncher
 
     /// <summary>
     /// Loads the chosen level or scene, or build number 0. A bad content file is one error line and
-    /// exit code 1; a scene name that names no scene is a bad option, exit code 2.
+    /// exit code 1; a scene name that names no scene, like an empty build list, is exit code 2.
     /// </summary>
     /// <returns>Null when the scene is loaded; otherwise the exit code.</returns>
-    static int? LoadStartScene(GameHost host, CommandLine options)
+    static int? LoadStartScene(GameHost host, CommandLine options, ContentSceneSource content)
     {
         try
         {
-            host.Scenes.Source = ContentSceneSource.Locate();
+            host.Scenes.Source = content;
             if (options.Level is { } level) DirectLevelStart.Open(host.Scenes, level);
             else host.Scenes.LoadNow(options.Scene ?? host.Scenes.NameOfBuildIndex(0));
             return null;
@@ -129,7 +142,11 @@ public static class GameLauncher
         {
             return Refuse($"--scene: {ex.Message}");
         }
-        catch (Exception ex) when (ex is ContentException or SceneNotFoundException)
+        catch (SceneNotFoundException ex)
+        {
+            return Refuse($"cannot start: {ex.Message} (content in {content.Folder.Root})");
+        }
+        catch (ContentException ex)
         {
             Log.Error($"Cannot start: {ex.Message}");
             return 1;

@@ -1,4 +1,5 @@
 using Kerbvane.Tools.Commands;
+using Kerbvane.Tools.Packaging;
 
 namespace Kerbvane.Tools;
 
@@ -7,7 +8,7 @@ public static class ToolCommands
 {
     static readonly IToolCommand[] All = [new CheckContentCommand(), new GenerateCarTemplatesCommand(), new MakeMenuCommand(), new MakeLevelsCommand(),
         new SpawnPointsFromCarsCommand(), new SpawnPointsToCarsCommand(), new SpawnPointsToFirstCarCommand(), new ResetCarsCommand(),
-        new MoveToGroundCommand(), new RemoveMoveToGroundCommand(), new RoadfinderCommand()];
+        new MoveToGroundCommand(), new RemoveMoveToGroundCommand(), new RoadfinderCommand(), new PackageCommand()];
 
     /// <returns>0 on success, 1 when the command found problems, 2 for a bad command line.</returns>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)

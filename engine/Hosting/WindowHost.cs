@@ -1,5 +1,7 @@
 using Kerbvane.Engine.Diagnostics;
+using System.Runtime.InteropServices;
 using Kerbvane.Engine.Platform;
+using Kerbvane.Engine.Rendering;
 using Kerbvane.Engine.Rendering.Backend;
 using Raylib_cs;
 
@@ -40,6 +42,7 @@ public sealed class WindowHost : IDisposable
         // Escape belongs to the game (pause menus), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
+        SetIcons(Options.Icons);
         if (Options.TargetFps > 0) Raylib.SetTargetFPS(Options.TargetFps);
         Screen.Changed += OnScreenChanged;
         Log.Info($"Window {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()} open, vsync {(Options.VSync ? "on" : "off")}.");
@@ -124,6 +127,31 @@ public sealed class WindowHost : IDisposable
         _disposed = true;
         Screen.Changed -= OnScreenChanged;
         Raylib.CloseWindow();
+    }
+
+    static unsafe void SetIcons(IReadOnlyList<Texture> icons)
+    {
+        if (icons.Count == 0) return;
+        // The window system copies the pixels, so they need to stay put only for this call.
+        var handles = icons.Select(i => GCHandle.Alloc(i.Pixels.ToArray(), GCHandleType.Pinned)).ToArray();
+        try
+        {
+            var images = new Image[icons.Count];
+            for (int i = 0; i < images.Length; i++)
+                images[i] = new Image
+                {
+                    Data = (void*)handles[i].AddrOfPinnedObject(),
+                    Width = icons[i].Width,
+                    Height = icons[i].Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            fixed (Image* first = images) Raylib.SetWindowIcons(first, images.Length);
+        }
+        finally
+        {
+            foreach (var h in handles) h.Free();
+        }
     }
 
     static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);

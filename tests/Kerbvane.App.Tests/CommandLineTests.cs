@@ -13,6 +13,20 @@ public sealed class CommandLineTests
         Assert.Equal(new CommandLine { Headless = true, Level = "ha2", Autoplay = true }, CommandLine.Parse(["--headless", "--autoplay", "ha2"]));
     }
 
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("--help")]
+    public void Version_and_help_print_without_starting_the_game_and_exit_0(string option)
+    {
+        var r = GameProcess.Run([option], new Dictionary<string, string?> { ["KERBVANE_CONTENT_DIR"] = "/nonexistent", ["DISPLAY"] = null });
+        Assert.Equal(0, r.Code);
+        Assert.Empty(r.Err);
+        if (option == "--version") Assert.Equal($"Kerbvane 2 {Kerbvane.Engine.Platform.Application.Version}", r.Out.TrimEnd());
+        else
+            foreach (var listed in new[] { "--headless", "--frames", "--scene", "--level", "--autoplay", "--console", "--data-dir", "--seed", "--screenshot", "--version" })
+                Assert.Contains(listed, r.Out, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Console_commands_are_kept_in_order_exactly_as_given()
     {

@@ -49,6 +49,24 @@ public sealed class StartSceneTests : IDisposable
         Assert.DoesNotContain("   at ", err);
     }
 
+    [Theory]
+    [InlineData("scenes", "build.json")]
+    [InlineData("missing scene", "scene 'Gone' is in the build list but content/scenes/Gone.json does not exist")]
+    public void Content_without_a_build_list_or_with_a_missing_scene_exits_2_with_one_line_naming_it(string broken, string named)
+    {
+        var content = Path.Combine(_data, "content");
+        Directory.CreateDirectory(Path.Combine(content, "scenes"));
+        File.WriteAllText(Path.Combine(content, "scenes", "Start.json"), """{ "objects": [ { "name": "Root" } ] }""");
+        if (broken == "missing scene") File.WriteAllText(Path.Combine(content, "build.json"), """{ "scenes": ["Start", "Gone"] }""");
+
+        var (code, err) = RunApp(content, "--headless", "--frames", "5");
+
+        Assert.Equal(2, code);
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("kerbvane: cannot start: ", line, StringComparison.Ordinal);
+        Assert.Contains(named, line, StringComparison.Ordinal);
+    }
+
     static List<string> ErrorLines(string stderr) =>
         [.. stderr.Split('\n').Where(l => l.Contains(" ERROR ", StringComparison.Ordinal) || l.Contains("EXCEPTION", StringComparison.Ordinal))];
 }

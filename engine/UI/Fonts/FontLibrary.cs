@@ -4,8 +4,8 @@ using Kerbvane.Engine.Diagnostics;
 namespace Kerbvane.Engine.UI.Fonts;
 
 /// <summary>
-/// The system fonts the UI draws with, one per script, found through fontconfig the first time a
-/// script is needed and kept for the whole run. A character goes to its script's font, else to
+/// The system fonts the UI draws with, one per script, found through fontconfig (the font folders
+/// on Windows and macOS) the first time a script is needed and kept for the whole run. A character goes to its script's font, else to
 /// the Latin font, else to any system font fontconfig names for it; when none has it, the
 /// built-in font draws it and a warning names the script once. Main thread only.
 /// </summary>
@@ -23,8 +23,10 @@ public sealed class FontLibrary
     /// <param name="query">Lists font files for a fontconfig pattern, best first.</param>
     public FontLibrary(Func<string, IReadOnlyList<(string File, int Index)>> query) => _query = query;
 
-    /// <summary>The process's library, over the system's fontconfig.</summary>
-    public static FontLibrary Shared { get; } = new(FontConfig.Sorted);
+    /// <summary>The process's library: over fontconfig, or over the system's font folders on Windows and macOS.</summary>
+    public static FontLibrary Shared { get; } = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
+        ? new(SystemFontFolders.ForThisPlatform().Sorted)
+        : new(FontConfig.Sorted);
 
     /// <summary>Scripts for which no system font was found (their text uses the built-in font).</summary>
     public IReadOnlyCollection<FontScript> MissingScripts => _warned;
