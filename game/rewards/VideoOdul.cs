@@ -1,0 +1,91 @@
+using Kerbvane.Engine.Core;
+using Kerbvane.Engine.Storage;
+using Kerbvane.Game.State;
+
+namespace Kerbvane.Game.Rewards;
+
+/// <summary>
+/// One promotional-video offer: pays money and pearls after the video is watched, remembers per
+/// video that the reward was taken, and shows a marker while it has not been.
+/// </summary>
+public sealed class VideoOdul : Component
+{
+    public const string KeyPrefix = "video_odul_id";
+    /// <summary>Seconds from the press to the payment, the time the clip needs to make its point.</summary>
+    public const float PayDelay = 10f;
+
+    static readonly List<VideoOdul> Offers = [];
+
+    /// <summary>Every video offer alive in the scene.</summary>
+    public static IReadOnlyList<VideoOdul> ButunOduller => Offers;
+
+    public string VideoID = "";
+    /// <summary>The reward of this video has been paid at least once.</summary>
+    public bool OdulAlindiMi;
+    /// <summary>The offer was pressed and its payment is still to come.</summary>
+    public bool basildiMi;
+
+    int OdulMiktari;
+    int AltinMiktari;
+
+    string Key => KeyPrefix + VideoID;
+
+    /// <summary>Money paid, without the gold rate.</summary>
+    public int Money => OdulMiktari;
+
+    /// <summary>Pearls paid.</summary>
+    public int Pearls => AltinMiktari;
+
+    protected override void OnCreated()
+    {
+        Offers.Add(this);
+        OdulAlindiMi = Prefs.GetInt(Key) == 1;
+    }
+
+    protected override void OnDestroyed() => Offers.Remove(this);
+
+    protected override void OnEnabled() => Guncelle();
+
+    public void OdulBelirle(int miktar) => OdulMiktari = miktar;
+
+    public void AltinlBelirle(int miktar) => AltinMiktari = miktar;
+
+    /// <summary>The offer's button: the payment follows after <see cref="PayDelay"/> seconds.</summary>
+    public void VideoOdulu()
+    {
+        basildiMi = true;
+        Invoke(nameof(OdulVer), PayDelay);
+    }
+
+    /// <summary>Pays once for the press that is pending (the level loader calls it when a level opens first).</summary>
+    public void OdulVer()
+    {
+        CancelInvoke(nameof(OdulVer));
+        // Cleared here, so the level loader never pays a second time for a press already paid.
+        basildiMi = false;
+        Prefs.SetInt(Key, 1);
+        // Marked before paying: the balance events recompute the video achievement from this offer.
+        Guncelle();
+        var db = Database.Instance;
+        db.Gold += OdulMiktari;
+        db.Pearl += AltinMiktari;
+        db.Save();
+    }
+
+    /// <summary>Reads the stored reward and shows the marker while it is still to be had.</summary>
+    public void Guncelle()
+    {
+        OdulAlindiMi = Prefs.GetInt(Key) == 1;
+        var marker = Marker();
+        if (marker != null) marker.SetActive(!OdulAlindiMi);
+    }
+
+    // The marker is the second child of the offer's second child.
+    SceneObject? Marker()
+    {
+        var transform = Transform;
+        if (transform.ChildCount < 2) return null;
+        var holder = transform.GetChild(1);
+        return holder.ChildCount < 2 ? null : holder.GetChild(1).SceneObject;
+    }
+}
