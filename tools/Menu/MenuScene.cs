@@ -18,13 +18,15 @@ internal static class MenuScene
             MenuSettings.Build(),
             NoMoney(),
             Celebration())
-            .Add(MenuDialogs.Dialogs());
+            .Add(MenuDialogs.Dialogs())
+            .Add(MenuAchievements.Page(), MenuAchievements.Toast());
         var objects = new JArray();
         foreach (var o in MenuRoom.Build()) objects.Add(o.Json);
         objects.Add(canvas.Json);
         objects.Add(MenuPaintShop.PearlPaints(cars).Json);
         objects.Add(Garage(cars).Json);
         objects.Add(LevelLoader().Json);
+        objects.Add(MenuAchievements.Manager().Json);
         foreach (var o in MenuDialogs.Askers()) objects.Add(o.Json);
         objects.Add(Node.Instance(Console.ConsoleTemplate.Name).Json);
         foreach (var o in Sounds()) objects.Add(o.Json);
