@@ -1,5 +1,6 @@
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Storage;
+using Kerbvane.Game.Levels;
 using Kerbvane.Game.State;
 
 namespace Kerbvane.Game.Rewards;
@@ -54,6 +55,8 @@ public sealed class VideoOdul : Component
     public void VideoOdulu()
     {
         basildiMi = true;
+        // The loader pays the offer pressed last when a level opens before the payment.
+        if (LevelLoader.Instance is { } loader) loader.videoKontrol = this;
         Invoke(nameof(OdulVer), PayDelay);
     }
 
