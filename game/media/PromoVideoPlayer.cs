@@ -56,12 +56,8 @@ public sealed class PromoVideoPlayer : Component
     protected override void OnFrame()
     {
         if (!_open || Player == null) return;
-        if (!Player.IsPlaying)
-        {
-            Close();
-            return;
-        }
         Refresh();
+        if (!Player.IsPlaying) Close();
     }
 
     void Refresh()
