@@ -27,8 +27,8 @@ internal static class LevelScene
         Ui.Reset();
         var canvas = new Node("Canvas").Id(SharedIds.Canvas).Component("Canvas")
             .Add(Hud.Build())
-            .Add(EndScreens.Pause(), EndScreens.Win(), EndScreens.Lose())
-            .Add(Achievements.AchievementList.Toast());
+            .Add(EndScreens.Pause().Add(LevelPromo.Window()), EndScreens.Win(), EndScreens.Lose())
+            .Add(Media.PromoScreen.Screen(), Achievements.AchievementList.Toast());
         var (trackers, trackerRefs) = Achievements.AchievementList.LevelTrackers();
         var selector = new Node("Levels").Id(SharedIds.Levels)
             .Component("LevelSelector", new JObject { ["FreeIcinKapanacakButon"] = Ui.Ref(SharedIds.SkipButton) });
@@ -45,6 +45,7 @@ internal static class LevelScene
             canvas.Json,
             Loader().Json,
             Achievements.AchievementList.Manager(trackerRefs).Json,
+            Media.PromoScreen.Player().Json,
             trackers.Json,
             new Node("Parked Car Spawner").Component("SpawnPointController", new JObject
             {

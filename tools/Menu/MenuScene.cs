@@ -19,7 +19,7 @@ internal static class MenuScene
             NoMoney(),
             Celebration())
             .Add(MenuDialogs.Dialogs())
-            .Add(MenuAchievements.Page(), MenuVideos.Panel(), MenuSocial.Panel(), MenuVideos.Screen(), MenuAchievements.Toast());
+            .Add(MenuAchievements.Page(), MenuVideos.Panel(), MenuSocial.Panel(), Media.PromoScreen.Screen(), MenuAchievements.Toast());
         var objects = new JArray();
         foreach (var o in MenuRoom.Build()) objects.Add(o.Json);
         objects.Add(canvas.Json);
@@ -28,7 +28,7 @@ internal static class MenuScene
         objects.Add(LevelLoader().Json);
         objects.Add(MenuAchievements.Manager().Json);
         objects.Add(MenuSocial.Manager().Json);
-        objects.Add(MenuVideos.Player().Json);
+        objects.Add(Media.PromoScreen.Player().Json);
         foreach (var o in MenuDialogs.Askers()) objects.Add(o.Json);
         objects.Add(Node.Instance(Console.ConsoleTemplate.Name).Json);
         foreach (var o in Sounds()) objects.Add(o.Json);

@@ -1,3 +1,4 @@
+using Kerbvane.Tools.Media;
 using Kerbvane.Tools.Scenes;
 using Newtonsoft.Json.Linq;
 
@@ -10,20 +11,14 @@ namespace Kerbvane.Tools.Menu;
 internal static class MenuVideos
 {
     public const string PanelId = "videos";
-    public const string ScreenId = "promoscreen";
-    const string PlayerId = "promoplayer";
 
     sealed record Offer(string Id, string Title, int Clip, int Money, int Pearls);
 
     static readonly Offer[] Offers =
     [
-        new("cars", "THE CARS", 0, 500, 5),
-        new("places", "THE PLACES", 1, 500, 5),
+        new("cars", "THE CARS", PromoScreen.CarsClip, 500, 5),
+        new("places", "THE PLACES", PromoScreen.PlacesClip, 500, 5),
     ];
-
-    /// <summary>The cars the showcase clip shows, in order, with a paint each.</summary>
-    static readonly (string Car, string Paint)[] ShowcaseCars =
-        [("golf", "#D63A2F"), ("arteon", "#2D6CDF"), ("camaro", "#F2A516"), ("i8", "#E8ECEF"), ("chiron", "#1F8A70")];
 
     public static Node OpenButton() =>
         Ui.Button("Videos Button", Place.At(0, 0, 392, 150, 200, 80, 0, 0), "VIDEOS", "#5B2C83", [Ui.Show(PanelId, true)], 30, 30, id: "openvideos");
@@ -48,56 +43,12 @@ internal static class MenuVideos
             Ui.Label("Amount", Place.Fill(), "+" + offer.Money + " MONEY  +" + offer.Pearls + " PEARLS", 28, "#FFFFFF", bold: true),
             Ui.Panel("New Marker", Place.At(1, 1, 10, 150, 110, 50, 1, 1), "#C62A2A", 25).Add(Ui.Label("Text", Place.Fill(), "NEW", 28, bold: true)));
         return Ui.Button(offer.Title, Place.Center(x, -60, 440, 300), offer.Title, MenuShowroom.Blue,
-                [Ui.Call(id, "VideoOdul", "VideoOdulu"), Ui.Call(PlayerId, "PromoVideoPlayer", "PlayClip", offer.Clip)], 44, 30, id: id)
+                [Ui.Call(id, "VideoOdul", "VideoOdulu"), PromoScreen.Play(offer.Clip)], 44, 30, id: id)
             .Component("VideoOdul", new JObject { ["VideoID"] = offer.Id })
             .Component("StartEvent", new JObject
             {
                 ["OnStart"] = new JArray(Ui.Call(id, "VideoOdul", "OdulBelirle", offer.Money), Ui.Call(id, "VideoOdul", "AltinlBelirle", offer.Pearls)),
             })
             .Add(reward);
-    }
-
-    /// <summary>The full-screen player: the picture, the clip's caption, a progress bar and the skip button.</summary>
-    public static Node Screen()
-    {
-        var screen = Ui.Rect("Promo Screen", Place.Fill()).Id(ScreenId).Inactive()
-            .Component("Image", new JObject { ["Color"] = "#000000", ["RaycastTarget"] = true })
-            .Add(
-                Ui.Rect("Picture", Place.Center(0, 50, 1600, 900)).Id("promopicture").Component("RawImage", new JObject { ["RaycastTarget"] = false }),
-                Ui.Label("Caption", Place.At(0.5f, 0, 0, 60, 1200, 60), "", 44, "#FFFFFF", bold: true).Id("promocaption"),
-                Ui.Panel("Track", Place.At(0.5f, 0, 0, 20, 1600, 14, 0.5f, 0), "#2A3647"),
-                Ui.Rect("Progress", Place.At(0.5f, 0, 0, 20, 1600, 14, 0.5f, 0)).Id("promoprogress").Component("Image", new JObject
-                {
-                    ["Color"] = MenuShowroom.Accent,
-                    ["Type"] = "Filled",
-                    ["FillAmount"] = 0,
-                    ["RaycastTarget"] = false,
-                }),
-                Ui.Button("Skip", Place.At(1, 1, -40, -40, 220, 80, 1, 1), "SKIP", "#34465E", [Ui.Call(PlayerId, "PromoVideoPlayer", "Skip")], 34, 30, id: "promoskip").Inactive());
-        return screen;
-    }
-
-    /// <summary>The player and its clips, outside the screen so they stay alive while it is hidden.</summary>
-    public static Node Player()
-    {
-        var clip = new JObject
-        {
-            ["Cars"] = new JArray(ShowcaseCars.Select(c => c.Car)),
-            ["Paints"] = new JArray(ShowcaseCars.Select(c => c.Paint)),
-            ["SecondsPerCar"] = 3f,
-        };
-        return new Node("Promo Player").Id(PlayerId)
-            .Component("CarShowcaseClip", clip)
-            .Component("PlacesShowcaseClip", new JObject { ["SecondsPerPlace"] = 5f })
-            .Component("VideoPlayer", new JObject { ["Target"] = Ui.Ref("promopicture", "RawImage"), ["Width"] = 640, ["Height"] = 360 })
-            .Component("PromoVideoPlayer", new JObject
-            {
-                ["Player"] = Ui.Ref(PlayerId, "VideoPlayer"),
-                ["Clips"] = new JArray(Ui.Ref(PlayerId, "CarShowcaseClip"), Ui.Ref(PlayerId, "PlacesShowcaseClip")),
-                ["Screen"] = Ui.Ref(ScreenId),
-                ["SkipButton"] = Ui.Ref("promoskip"),
-                ["Progress"] = Ui.Ref("promoprogress", "Image"),
-                ["Caption"] = Ui.Ref("promocaption", "Text"),
-            });
     }
 }

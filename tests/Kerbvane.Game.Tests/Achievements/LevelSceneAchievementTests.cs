@@ -79,4 +79,24 @@ public sealed class LevelSceneAchievementTests : LevelSceneTest
         Open("st1");
         Assert.Equal(menu, Manager.Achievements.Select(a => (a.Name, a.GooglePlayId, a.MaxValue)));
     }
+
+    [Fact]
+    public void The_pause_panel_loops_the_places_clip_while_the_game_stands_and_plays_the_cars_full_screen()
+    {
+        Open("st1");
+        Host.FrameTime = 0.1f;
+        SceneSearch.FindObject("Pause Button")!.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+        Assert.Equal(0f, Engine.Timing.Time.TimeScale);
+        var window = SceneSearch.FindObject("Promo Window")!.GetComponentInChildren<Engine.UI.Video.VideoPlayer>()!;
+        Host.StepSeconds(2f);
+        Assert.True(window.IsPlaying);
+        Assert.InRange(window.Time, 1.5f, 2.5f);
+
+        SceneSearch.FindObject("Watch")!.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+        var player = SceneSearch.FindComponent<Media.PromoVideoPlayer>()!;
+        Assert.True(player.IsOpen);
+        Assert.Equal("GOLF", player.Caption!.Value);
+        Assert.True(Host.StepUntil(() => !player.IsOpen, 400));
+        Assert.Equal(0f, Engine.Timing.Time.TimeScale);
+    }
 }
