@@ -48,7 +48,7 @@ public sealed partial class DBManager
         int money = Prefs.GetInt(key);
         Prefs.DeleteKey(key);
         if (money > 0) Db.Gold += money;
-        else Log.Warning("[DATABASE] A pending " + reward.Flag() + " reward of " + money + " was dropped.", this);
+        else if (money < 0) Log.Warning("[DATABASE] A pending " + reward.Flag() + " reward of " + money + " in the save was dropped.", this);
         Db.Save();
     }
 

@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Game.Levels;
@@ -16,6 +17,7 @@ public sealed partial class DBManager : Component
     public static DBManager? instance { get; private set; }
 
     /// <summary>The save store; set on the first frame.</summary>
+    [ContentIgnore]
     public Database? db;
     /// <summary>Money for following the game on the first social network, before the gold rate.</summary>
     public int fg_facebook;

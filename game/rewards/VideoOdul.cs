@@ -26,6 +26,7 @@ public sealed class VideoOdul : Component
     /// <summary>The offer was pressed and its payment is still to come.</summary>
     public bool basildiMi;
 
+    int _pendingPayments;
     int OdulMiktari;
     int AltinMiktari;
 
@@ -51,21 +52,22 @@ public sealed class VideoOdul : Component
 
     public void AltinlBelirle(int miktar) => AltinMiktari = miktar;
 
-    /// <summary>The offer's button: the payment follows after <see cref="PayDelay"/> seconds.</summary>
+    /// <summary>The offer's button: the payment follows after <see cref="PayDelay"/> seconds; each watch pays.</summary>
     public void VideoOdulu()
     {
         basildiMi = true;
+        _pendingPayments++;
         // The loader pays the offer pressed last when a level opens before the payment.
         if (LevelLoader.Instance is { } loader) loader.videoKontrol = this;
-        Invoke(nameof(OdulVer), PayDelay);
+        Invoke(nameof(PayLater), PayDelay);
     }
 
-    /// <summary>Pays once for the press that is pending (the level loader calls it when a level opens first).</summary>
+    /// <summary>Pays for one press still pending, or for the offer itself when none is (the level loader calls it when a level opens first).</summary>
     public void OdulVer()
     {
-        CancelInvoke(nameof(OdulVer));
-        // Cleared here, so the level loader never pays a second time for a press already paid.
-        basildiMi = false;
+        // One press, one payment: a press already paid is never paid again by the loader.
+        _pendingPayments = Math.Max(0, _pendingPayments - 1);
+        basildiMi = _pendingPayments > 0;
         Prefs.SetInt(Key, 1);
         // Marked before paying: the balance events recompute the video achievement from this offer.
         Guncelle();
@@ -73,6 +75,11 @@ public sealed class VideoOdul : Component
         db.Gold += OdulMiktari;
         db.Pearl += AltinMiktari;
         db.Save();
+    }
+
+    void PayLater()
+    {
+        if (_pendingPayments > 0) OdulVer();
     }
 
     /// <summary>Reads the stored reward and shows the marker while it is still to be had.</summary>

@@ -193,4 +193,15 @@ public sealed class AchievementManagerTests : HostedTest
         Assert.True(second.Find("Cash200k")!.IsCompleted);
         Assert.True(second.Find(AchievementManager.WelcomeName)!.IsCompleted);
     }
+
+    [Theory]
+    [InlineData(5000, 10)]
+    [InlineData(-3, 0)]
+    [InlineData(4, 4)]
+    public void Stored_progress_out_of_range_is_brought_back_into_it(int stored, int expected)
+    {
+        Kerbvane.Engine.Storage.Prefs.SetInt(AchievementProgressStore.KeyPrefix + AchievementManager.SeatBeltName, stored);
+        var manager = Started();
+        Assert.Equal(expected, manager.Find(AchievementManager.SeatBeltName)!.CurrentValue);
+    }
 }

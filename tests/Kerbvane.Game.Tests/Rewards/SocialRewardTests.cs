@@ -146,4 +146,16 @@ public sealed class SocialRewardTests : RewardsTest
         Assert.Equal(777, OnDisk().GetInt("Gold"));
         loader.Resume();
     }
+
+    [Fact]
+    public void A_negative_pending_bonus_in_the_save_is_logged_and_dropped_instead_of_taking_money()
+    {
+        int gold = Db.Gold;
+        Kerbvane.Engine.Storage.Prefs.SetInt(DBManager.PendingPrefix + "fg_insta", -900);
+        using var log = new LogCapture();
+        Manager();
+        Assert.Equal(gold, Db.Gold);
+        Assert.Contains(log.Entries, e => e.Message.Contains("fg_insta reward of -900", StringComparison.Ordinal));
+        Assert.False(OnDisk().HasKey(DBManager.PendingPrefix + "fg_insta"));
+    }
 }

@@ -119,4 +119,28 @@ public sealed class VideoRewardTests : RewardsTest
         second.OdulVer();
         Assert.True(manager.Find("WatchAllVideos")!.IsCompleted);
     }
+
+    [Fact]
+    public void Two_watches_close_together_pay_twice_and_a_level_opened_between_them_pays_the_one_still_pending_once()
+    {
+        Host.Host.Scenes.Register(LevelLoader.LevelScene, _ => { });
+        var (offer, _) = Offer("cars");
+        var loader = new SceneObject("Level Loader").AddComponent<LevelLoader>();
+        Host.Step();
+        int gold = Db.Gold;
+
+        offer.VideoOdulu();
+        Host.StepSeconds(6f);
+        offer.VideoOdulu();
+        Host.StepSeconds(4.5f);
+        Assert.Equal(gold + 400, Db.Gold);
+        Assert.True(offer.basildiMi);
+        Assert.Same(offer, loader.videoKontrol);
+
+        loader.OpenLevel("1", "st");
+        Assert.Equal(gold + 800, Db.Gold);
+        Assert.False(offer.basildiMi);
+        Host.StepSeconds(8f);
+        Assert.Equal(gold + 800, Db.Gold);
+    }
 }
