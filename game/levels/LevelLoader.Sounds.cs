@@ -9,11 +9,13 @@ public sealed partial class LevelLoader
     /// <summary>Sources whose object's name begins with this are one-shot effects: stopped when interrupted, replayed from the start on resume.</summary>
     public const string OneShotPrefix = "sound";
 
+    /// <summary>Stops the game's time and sounds, and saves: a player who leaves from the pause keeps the progress.</summary>
     public void Pause()
     {
         Time.TimeScale = 0f;
         InterruptSounds();
         SetIndicatorSound(false);
+        Db.Save();
     }
 
     public void Resume()

@@ -36,6 +36,8 @@ public sealed partial class LevelLoader : SingletonBehaviour<LevelLoader>
     public Color SecilenKalite = new(1f, 0.8f, 0.2f);
     public List<SceneObject> SoundImaj = [];
     public List<SoundSource> Calanlar = [];
+    /// <summary>The video offer whose pending payment an opened level pays at once.</summary>
+    public Rewards.VideoOdul? videoKontrol;
     public SceneObject? IlkLutPanel;
     public bool oyunIciMi;
     public SceneObject? KaydirmaliGaz;
@@ -73,7 +75,8 @@ public sealed partial class LevelLoader : SingletonBehaviour<LevelLoader>
     public void OpenLevel(string level, string prefix)
     {
         Prefs.SetString(LoadingLevelKey, prefix + level);
-        // The video-reward payout of a pressed reward button belongs here once that component exists.
+        // The pressed offer's delayed payment would end with this scene: pay it now.
+        if (videoKontrol != null && videoKontrol.basildiMi) videoKontrol.OdulVer();
         InterruptSounds();
         if (loaderSes != null) loaderSes.Play();
         LoadingScreenLoader.Instance.Load(GetScene(level));

@@ -32,6 +32,7 @@ public sealed partial class StartPointScript
         // A won level stays won, whatever the car hits while it rolls out.
         if (won) return;
         LevelLost?.Invoke(reason);
+        Achievements.LevelAchievements.Failed();
         CancelInvoke(nameof(TimeOut));
         var body = BusCar?.Body;
         if (body != null) body.Velocity = Vector3.Zero;
@@ -43,13 +44,14 @@ public sealed partial class StartPointScript
         else Log.Error("The level has no LoseReason to say why it was lost.", this);
         if (loseScreenGainText != null) SetText(loseScreenGainText, gain.ToString(CultureInfo.InvariantCulture));
         Log.Info("Lost " + reason);
-        Db.Save();
         if (ll != null)
         {
             foreach (var source in SceneSearch.FindComponents<SoundSource>())
                 if (source.IsPlaying) ll.Calanlar.Add(source);
+            // The pause saves the store: one save for the loss.
             ll.Pause();
         }
+        else Db.Save();
         if (loseSes != null) loseSes.Play();
     }
 
@@ -108,7 +110,8 @@ public sealed partial class StartPointScript
             Db.addLevel(next);
             SetText(newLevel, next[2..]);
         }
-        // On disk before the win screen is seen: a game killed there keeps the reward and the level.
+        Achievements.LevelAchievements.Completed();
+        // On disk before the win screen is seen: a game killed there keeps the reward, the level and the achievements.
         Db.Save();
     }
 }

@@ -14,6 +14,7 @@ public sealed partial class StartPointScript
     /// <summary>A collision of the car: after the grace times it costs a life, and the last life loses the level.</summary>
     public void collide()
     {
+        Achievements.LevelAchievements.Collided();
         if (won || !lifesystem) return;
         if (Time.TimeSinceSceneLoad <= StartGraceSeconds || Time.GameTime < lastCollide + CollideGraceSeconds) return;
         lastCollide = Time.GameTime;

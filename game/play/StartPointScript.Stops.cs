@@ -32,6 +32,7 @@ public sealed partial class StartPointScript
     void ActivateFirstBusStop()
     {
         if (busStops.Count > 0) Open(busStopIndex);
+        Achievements.LevelAchievements.Started();
     }
 
     /// <summary>Switches the stop at <paramref name="index"/> on and makes its area the one to park in.</summary>

@@ -29,9 +29,21 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         AppStarted = true;
     }
 
+    bool _savedThisPause;
+
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused && !IsDuplicate) Database.Instance.Save();
+        if (IsDuplicate) return;
+        if (paused) SaveForPause();
+        else _savedThisPause = false;
+    }
+
+    /// <summary>Saves the store once per trip to the background, whichever component asks first, so the save counter counts each pause once.</summary>
+    public void SaveForPause()
+    {
+        if (_savedThisPause) return;
+        _savedThisPause = true;
+        Database.Instance.Save();
     }
 
     protected override void OnApplicationQuit()

@@ -19,12 +19,15 @@ internal sealed class WindowedGame : IDisposable
     {
         _window = window;
         GameManager.AppStarted = false;
-        Host = new GameHost(new HostOptions { Clock = new ManualClock(), Headless = false, DataDirectory = _data.Path });
+        Host = new GameHost(new HostOptions { Clock = Clock, Headless = false, DataDirectory = _data.Path });
         Host.AddModule(new RenderModule(new RaylibRenderBackend()));
         Host.Scenes.Source = new ContentSceneSource(ContentFolder.Locate());
     }
 
     public GameHost Host { get; }
+
+    /// <summary>The host's real-time clock; it stands still unless a test moves it.</summary>
+    public ManualClock Clock { get; } = new();
 
     /// <summary>Runs <paramref name="frames"/> frames and returns the picture of the last one.</summary>
     public Texture Draw(int frames)

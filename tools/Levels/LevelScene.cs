@@ -27,7 +27,9 @@ internal static class LevelScene
         Ui.Reset();
         var canvas = new Node("Canvas").Id(SharedIds.Canvas).Component("Canvas")
             .Add(Hud.Build())
-            .Add(EndScreens.Pause(), EndScreens.Win(), EndScreens.Lose());
+            .Add(EndScreens.Pause().Add(LevelPromo.Window()), EndScreens.Win(), EndScreens.Lose())
+            .Add(Media.PromoScreen.Screen(), Achievements.AchievementList.Toast());
+        var (trackers, trackerRefs) = Achievements.AchievementList.LevelTrackers();
         var selector = new Node("Levels").Id(SharedIds.Levels)
             .Component("LevelSelector", new JObject { ["FreeIcinKapanacakButon"] = Ui.Ref(SharedIds.SkipButton) });
         foreach (var level in levels) selector.Add(LevelNode.Build(level));
@@ -42,6 +44,9 @@ internal static class LevelScene
             Hud.Cockpit().Json,
             canvas.Json,
             Loader().Json,
+            Achievements.AchievementList.Manager(trackerRefs).Json,
+            Media.PromoScreen.Player().Json,
+            trackers.Json,
             new Node("Parked Car Spawner").Component("SpawnPointController", new JObject
             {
                 ["ParkedCars"] = new JArray(Parked.Cars.Select(c => new JObject { ["template"] = Parked.TemplateName(c.Car) })),

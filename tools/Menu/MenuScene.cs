@@ -18,13 +18,17 @@ internal static class MenuScene
             MenuSettings.Build(),
             NoMoney(),
             Celebration())
-            .Add(MenuDialogs.Dialogs());
+            .Add(MenuDialogs.Dialogs())
+            .Add(MenuAchievements.Page(), MenuVideos.Panel(), MenuSocial.Panel(), Media.PromoScreen.Screen(), MenuAchievements.Toast());
         var objects = new JArray();
         foreach (var o in MenuRoom.Build()) objects.Add(o.Json);
         objects.Add(canvas.Json);
         objects.Add(MenuPaintShop.PearlPaints(cars).Json);
         objects.Add(Garage(cars).Json);
         objects.Add(LevelLoader().Json);
+        objects.Add(MenuAchievements.Manager().Json);
+        objects.Add(MenuSocial.Manager().Json);
+        objects.Add(Media.PromoScreen.Player().Json);
         foreach (var o in MenuDialogs.Askers()) objects.Add(o.Json);
         objects.Add(Node.Instance(Console.ConsoleTemplate.Name).Json);
         foreach (var o in Sounds()) objects.Add(o.Json);

@@ -39,7 +39,8 @@ internal static class MenuSettings
             Ui.Button("Button Throttle", Place.Center(240, ThrottleRow, 260, 80), "PEDALS", MenuShowroom.Blue, [Loader("GazTipi", 1)], 32, id: "throttlebuttons"));
         card.Add(Row("Sensor", SensorRow), SensorToggle(SensorRow));
         card.Add(Row("Progress", ProgressRow),
-            Ui.Button("Reset Progress", Place.Center(45, ProgressRow, 360, 80), "RESET PROGRESS", "#8E2A2A", [Ui.Call("resetprogress", "DialogBoxEvents", "Show")], 32, id: "resetbutton"));
+            Ui.Button("Reset Progress", Place.Center(45, ProgressRow, 360, 80), "RESET PROGRESS", "#8E2A2A", [Ui.Call("resetprogress", "DialogBoxEvents", "Show")], 32, id: "resetbutton"),
+            MenuSocial.OpenButton(ProgressRow));
         return Ui.Rect("Settings", Place.Fill()).Id("settings").Inactive()
             .Component("Image", new JObject { ["Color"] = "#000000A0" })
             .Add(card);

@@ -36,6 +36,8 @@ internal static class MenuShowroom
             Ui.Button("Use Paint Button", Place.At(1, 0, -760, 100, 300, 100), "USE PAINT", Green, [Garage("SelectMaterial")], 38, id: "selectpaint").Inactive(),
             Ui.Button("Settings Button", Place.At(1, 1, -790, -60, 230, 76, 1, 0.5f), "SETTINGS", "#34465E", [Ui.Show("settings", true)], 30, 38, id: "opensettings"),
             MenuDialogs.ConsoleButton(),
+            MenuAchievements.OpenButton(),
+            MenuVideos.OpenButton(),
             MenuDialogs.Version(),
             Ui.Button("Play Button", Place.At(1, 0, -60, 90, 400, 140, 1, 0), "PLAY", Accent, [Ui.Show("mainmenu", false), Ui.Show("levels", true)], 64, 30, id: "play"));
         return menu;
