@@ -63,8 +63,8 @@ public static class Manager
             exchange => Read(exchange, "PUT:", "PUT ERROR: ", req),
             failure => Caught(failure, "PUT ERROR(Catch): ", withSource: false));
 
-    /// <summary>For a later upload endpoint; kept with the other two exchanges so all three log alike.</summary>
-    internal static Promise<Response> PutTo(string path, Request req) => Put(Url(path), req);
+    /// <summary>A PUT of <see cref="Request.File"/> to a path of the backend; no endpoint takes one yet.</summary>
+    public static Promise<Response> PutFile(string path, Request req) => Put(Url(path), req);
 
     static Response Read(HttpExchange exchange, string logTag, string errorTag, Request? req)
     {

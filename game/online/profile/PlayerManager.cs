@@ -62,7 +62,7 @@ public sealed partial class PlayerManager : SingletonBehaviour<PlayerManager>
         CConsole.ActionsNoArg["userdata"] = () => CConsole.Log(Utils.ToJson(CurrentUser, pretty: true), CConsole.Cyan);
         // The menu is up: the profile is fetched once per run, and the answer comes in a later frame,
         // when every listener of the scene has subscribed.
-        LoadUserData();
+        StartupLoad = LoadUserData();
     }
 
     // The account signed in with on this machine is its identity, whatever a downloaded profile says.
@@ -71,31 +71,40 @@ public sealed partial class PlayerManager : SingletonBehaviour<PlayerManager>
         if (Account.AccountName.Length > 0) CurrentUser.GooglePlayId = Account.AccountName;
     }
 
-    /// <summary>Downloads the profile; a user the server does not know is created by an upload.</summary>
+    /// <summary>The download the manager started when the menu came up; null before its first frame.</summary>
+    public Promise<Response>? StartupLoad { get; private set; }
+
+    /// <summary>
+    /// Downloads the profile; a user the server does not know is created by an upload. The promise
+    /// settles with the download's answer once everything that follows it (the upload) settled.
+    /// </summary>
     public Promise<Response> LoadUserData()
     {
         var request = CurrentUser.IdDict;
         Account.AddTo(request);
-        return Manager.GetUserData(request).Then(response =>
+        var done = new Promise<Response>();
+        Manager.GetUserData(request).Then(response =>
         {
             if (response.Success)
             {
                 CurrentUser.Parse(response.Json);
                 SignedInIdentity();
                 Database.Instance.Save();
+                done.Resolve(response);
                 UserDataReceived?.Invoke();
             }
             else if (response.Desc == "no_user")
             {
                 Log.Info("Sunucuda bu kullanici mevcut olmadiği için Kullaniciyi Sunucuya Kaydediyoruz...");
-                SaveUserData();
+                SaveUserData().Then(_ => done.Resolve(response));
             }
             else
             {
+                done.Resolve(response);
                 UserDataReceiveFailed?.Invoke();
             }
-            return response;
         });
+        return done;
     }
 
     /// <summary>Uploads the profile with the device's copy of the progress; without credentials the server creates the user.</summary>
