@@ -5,6 +5,9 @@ public static class AccountRules
 {
     public const int MinName = 3, MaxName = 64, MinPassword = 8, MaxPassword = 128;
 
+    /// <summary>The profile identity of an account: the server tells names apart without regard to case.</summary>
+    public static string Identity(string accountName) => accountName.ToLowerInvariant();
+
     /// <summary>A sentence for the player saying what is wrong, or null when both may be sent.</summary>
     public static string? Problem(string name, string password)
     {

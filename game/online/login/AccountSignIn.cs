@@ -12,7 +12,7 @@ namespace Kerbvane.Game.Online;
 /// The sign-in panel: an account on the game's own backend, named by the player and guarded by a
 /// password, stands in for the login networks this game cannot reach. Creating the account names
 /// this machine's user; signing in from another machine fetches that user, and with it the
-/// progress. The account name fills the profile's Google Play identity, so the signed-in rules
+/// progress. The account name, lower-cased as the server compares it, fills the profile's Google Play identity, so the signed-in rules
 /// (uploads at pause and quit) hold. The password is sent and forgotten, never stored or logged.
 /// </summary>
 public sealed class AccountSignIn : Component
@@ -103,7 +103,7 @@ public sealed class AccountSignIn : Component
 
     static void SignedIn(PlayerManager manager, string name)
     {
-        manager.CurrentUser.GooglePlayId = name;
+        manager.CurrentUser.GooglePlayId = AccountRules.Identity(name);
         Database.Instance.Username = name;
         ServisKontrol.Instance?.SignIn.Invoke();
         Database.Instance.Save();

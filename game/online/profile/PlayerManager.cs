@@ -68,7 +68,7 @@ public sealed partial class PlayerManager : SingletonBehaviour<PlayerManager>
     // The account signed in with on this machine is its identity, whatever a downloaded profile says.
     void SignedInIdentity()
     {
-        if (Account.AccountName.Length > 0) CurrentUser.GooglePlayId = Account.AccountName;
+        if (Account.AccountName.Length > 0) CurrentUser.GooglePlayId = AccountRules.Identity(Account.AccountName);
     }
 
     /// <summary>The download the manager started when the menu came up; null before its first frame.</summary>
