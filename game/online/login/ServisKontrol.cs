@@ -63,7 +63,7 @@ public sealed class ServisKontrol : SingletonBehaviour<ServisKontrol>
         if (Application.InternetReachability == NetworkReachability.NotReachable) SignInFailed.Invoke();
     }
 
-    /// <summary>Forgets the player's name; the profile's identities stay.</summary>
+    /// <summary>Signs out: the name is emptied (which the save store ignores) and the profile's identities stay.</summary>
     public void CikisYap()
     {
         Database.Instance.Username = "";
