@@ -12,13 +12,14 @@ internal static class MenuScene
     {
         Ui.Reset();
         var canvas = new Node("Canvas").Id("menucanvas").Component("Canvas").Add(
-            MenuShowroom.Build(cars),
+            MenuShowroom.Build(cars).Add(MenuOnline.SignInArea()),
             MenuPaintShop.Build(cars),
             MenuLevels.Build(),
             MenuSettings.Build(),
             NoMoney(),
             Celebration())
-            .Add(MenuDialogs.Dialogs());
+            .Add(MenuDialogs.Dialogs())
+            .Add(MenuOnline.Panels());
         var objects = new JArray();
         foreach (var o in MenuRoom.Build()) objects.Add(o.Json);
         objects.Add(canvas.Json);
@@ -26,6 +27,7 @@ internal static class MenuScene
         objects.Add(Garage(cars).Json);
         objects.Add(LevelLoader().Json);
         foreach (var o in MenuDialogs.Askers()) objects.Add(o.Json);
+        foreach (var o in MenuOnline.Services()) objects.Add(o.Json);
         objects.Add(Node.Instance(Console.ConsoleTemplate.Name).Json);
         foreach (var o in Sounds()) objects.Add(o.Json);
         return new JObject { ["objects"] = objects };

@@ -30,6 +30,16 @@ public static class Manager
     /// <summary>The backend's scheme and host, from the settings, without a trailing slash.</summary>
     public static string BaseAddress => Settings.Current.Get(BaseAddressSetting, "").TrimEnd('/');
 
+    /// <summary>
+    /// Whether a backend is set: an absolute http or https address. Anything else ("off", nothing)
+    /// keeps the game offline, and every request fails at once without trying the network.
+    /// </summary>
+    public static bool Configured =>
+        Uri.TryCreate(BaseAddress, UriKind.Absolute, out var address) && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps);
+
+    /// <summary>The reason a request fails when no backend is set.</summary>
+    public const string NotConfigured = "no_backend";
+
     public static Promise<Response> GetConfiguration() => Get(Url(ConfigurationPath));
 
     public static Promise<Response> SetUserData(Request request) => Post(Url(SetUserPath), request);
@@ -48,23 +58,25 @@ public static class Manager
 
     static string Url(string path) => BaseAddress + path;
 
-    static Promise<Response> Get(string url) =>
+    static Promise<Response> Get(string url) => !Configured ? Offline() :
         WebRequests.Get(url).Then(
             exchange => Read(exchange, "GET:", "GET ERROR: ", null),
             failure => Caught(failure, "GET ERROR(Catch): ", withSource: false));
 
-    static Promise<Response> Post(string url, Request req) =>
+    static Promise<Response> Post(string url, Request req) => !Configured ? Offline() :
         WebRequests.PostForm(url, req.ToRequestDictionary()).Then(
             exchange => Read(exchange, "POST2:", "POST2 ERROR: ", req),
             failure => Caught(failure, "POST ERROR(Catch): ", withSource: true));
 
-    static Promise<Response> Put(string url, Request req) =>
+    static Promise<Response> Put(string url, Request req) => !Configured ? Offline() :
         WebRequests.Put(url, req.File).Then(
             exchange => Read(exchange, "PUT:", "PUT ERROR: ", req),
             failure => Caught(failure, "PUT ERROR(Catch): ", withSource: false));
 
     /// <summary>A PUT of <see cref="Request.File"/> to a path of the backend; no endpoint takes one yet.</summary>
     public static Promise<Response> PutFile(string path, Request req) => Put(Url(path), req);
+
+    static Promise<Response> Offline() => Promise<Response>.Resolved(Response.Fail(NotConfigured));
 
     static Response Read(HttpExchange exchange, string logTag, string errorTag, Request? req)
     {

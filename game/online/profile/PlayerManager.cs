@@ -60,6 +60,11 @@ public sealed partial class PlayerManager : SingletonBehaviour<PlayerManager>
         if (IsDuplicate) return;
         _developerKeys = Settings.Current.Get(DeveloperKeysSetting) == "on";
         CConsole.ActionsNoArg["userdata"] = () => CConsole.Log(Utils.ToJson(CurrentUser, pretty: true), CConsole.Cyan);
+        if (!Manager.Configured)
+        {
+            Log.Info("[USERDATA] No backend address is set (\"" + Manager.BaseAddressSetting + "\"): the game plays offline.");
+            return;
+        }
         // The menu is up: the profile is fetched once per run, and the answer comes in a later frame,
         // when every listener of the scene has subscribed.
         StartupLoad = LoadUserData();

@@ -129,7 +129,7 @@ public sealed class LoginTests : IDisposable
     public void The_developer_keys_work_only_when_set_on_and_no_text_field_has_the_keyboard(string? setting, bool typing, bool works)
     {
         if (setting is not null)
-            File.WriteAllText(Path.Combine(_folder.Path, "settings.json"), $$"""{"backend base address": "{{NobodyListening()}}", "developer keys": "{{setting}}"}""");
+            File.WriteAllText(Path.Combine(_folder.Path, "settings.json"), $$"""{"developer keys": "{{setting}}"}""");
         using var host = new Kerbvane.Engine.Testing.TestHost(dataDirectory: _folder.Path);
         var players = new SceneObject("PlayerManager").AddComponent<Korvel.Managers.PlayerManager>();
         var field = new SceneObject("Field").AddComponent<InputField>();

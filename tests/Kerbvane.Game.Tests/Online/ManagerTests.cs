@@ -12,16 +12,18 @@ public sealed class ManagerTests : IDisposable
 {
     readonly TempFolder _folder = new();
     TestHost? _host;
+    IDisposable? _backend;
 
     public void Dispose()
     {
         _host?.Dispose();
+        _backend?.Dispose();
         _folder.Dispose();
     }
 
     void StartGame(string backend)
     {
-        File.WriteAllText(Path.Combine(_folder.Path, "settings.json"), $$"""{"backend base address": "{{backend}}/"}""");
+        _backend = OfflineByDefault.Backend(backend + "/");
         _host = new TestHost(dataDirectory: _folder.Path);
     }
 
@@ -117,6 +119,22 @@ public sealed class ManagerTests : IDisposable
         Assert.Contains("/vtm2/set_this_user", line.Message, StringComparison.Ordinal);
         Assert.DoesNotContain(log.Entries, e => e.Message.Contains(key, StringComparison.Ordinal));
         Assert.Contains("kisi_id=12", fake.Requests[0].BodyText, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("off")]
+    [InlineData("127.0.0.1:5080")]
+    [InlineData("ftp://127.0.0.1")]
+    public void Without_a_backend_address_every_request_fails_at_once_without_error_lines(string address)
+    {
+        StartGame(address);
+        using var log = new LogCapture();
+
+        var promise = Manager.SetUserData(Secretive());
+
+        Assert.True(promise.IsResolved);
+        Assert.Equal((0, Manager.NotConfigured), (promise.Value.Status, promise.Value.Desc));
+        Assert.Empty(log.Problems);
     }
 
     [Fact]

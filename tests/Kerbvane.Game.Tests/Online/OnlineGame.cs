@@ -15,7 +15,7 @@ public sealed class OnlineGame : IDisposable
 {
     public OnlineGame(string dataFolder, string backend, bool autoLogin = true)
     {
-        File.WriteAllText(Path.Combine(dataFolder, "settings.json"), $$"""{"backend base address": "{{backend}}"}""");
+        _backend = OfflineByDefault.Backend(backend);
         GameManager.AppStarted = false;
         Host = new TestHost(dataDirectory: dataFolder);
         new SceneObject("GameManager").AddComponent<GameManager>();
@@ -26,6 +26,8 @@ public sealed class OnlineGame : IDisposable
         Login.AutoLogin = autoLogin;
         login.SetActive(true);
     }
+
+    readonly IDisposable _backend;
 
     public TestHost Host { get; }
 
@@ -56,6 +58,7 @@ public sealed class OnlineGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        _backend.Dispose();
         GameManager.AppStarted = false;
         PlayerManager.UtcNow = () => DateTime.UtcNow;
     }
