@@ -62,7 +62,7 @@ internal static class MenuOnline
             .Component("AccountSignIn", fields)
             .Add(Ui.Panel("Card", Place.Center(0, 0, 960, 660), "#182536", 30, catchesPointer: true).Add(
                 Ui.Label("Title", Place.At(0.5f, 1, 0, -60, 900, 70), "SIGN IN", 52, MenuShowroom.Accent, bold: true),
-                Ui.Label("Hint", Place.At(0.5f, 1, 0, -120, 880, 40), "One account keeps your progress on every computer.", 28, "#B8C4D6"),
+                Ui.Label("Hint", Place.At(0.5f, 1, 0, -128, 880, 40), "One account keeps your progress on every computer.", 28, "#B8C4D6"),
                 Field("Account Name", "accountname", 170, "account name", masked: false),
                 Field("Password", "accountpassword", 280, "password", masked: true),
                 Ui.Rect("Status", Place.At(0.5f, 1, 0, -400, 880, 70)).Id("accountstatus")

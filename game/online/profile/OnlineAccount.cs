@@ -48,6 +48,15 @@ public sealed class OnlineAccount
         Write();
     }
 
+    /// <summary>Forgets the user and the account the server no longer knows, on disk too.</summary>
+    public void Forget()
+    {
+        UserId = "";
+        Key = "";
+        AccountName = "";
+        Write();
+    }
+
     public void StoreAccountName(string accountName)
     {
         AccountName = accountName;

@@ -121,13 +121,31 @@ public sealed partial class PlayerManager : SingletonBehaviour<PlayerManager>
         request.Add("mail", database.Email);
         request.Add("versiyon", database.LocalKayitVersiyon.ToString(System.Globalization.CultureInfo.InvariantCulture));
         request.Add("data_oyun", UserData.GameDataJson);
+        bool proven = Account.HasCredentials;
         Account.AddTo(request);
-        return Manager.SetUserData(request).Then(response =>
+        var done = new Promise<Response>();
+        Manager.SetUserData(request).Then(response =>
         {
-            if (response.Success) Saved(response);
-            else Log.Error("--- User Couldnt Saved To the Server ---\n" + response.Desc);
-            return response;
+            if (response.Success)
+            {
+                Saved(response);
+            }
+            else if (proven && response.Desc == "no_user")
+            {
+                // The server lost this user (a new database): this machine starts over as a new user, keeping its progress.
+                Log.Warning("[USERDATA] The server no longer knows user " + Account.UserId + "; this machine uploads as a new user.");
+                Account.Forget();
+                CurrentUser.UserId = "";
+                SaveUserData().Then(done.Resolve);
+                return;
+            }
+            else
+            {
+                Log.Error("--- User Couldnt Saved To the Server ---\n" + response.Desc);
+            }
+            done.Resolve(response);
         });
+        return done;
     }
 
     void Saved(Response response)

@@ -184,6 +184,33 @@ public sealed class ProfileSyncTests : IDisposable
         AssertNoSecretLeaked(Password, KeyIn(_first), KeyIn(_second));
     }
 
+    [Fact]
+    public void A_server_that_lost_the_user_gets_this_machine_back_as_a_new_user_with_its_progress()
+    {
+        string oldKey;
+        using (var game = Start(_first))
+            oldKey = game.Players.Account.Key;
+
+        using var fresh = new LocalBackend();
+        using (var game = new OnlineGame(_first.Path, fresh.Address))
+        {
+            game.Host.Step();
+            game.Settle(game.Players.StartupLoad!);
+            Assert.Contains(_log.Entries, e => e.Message.StartsWith("[USERDATA] The server no longer knows user ", StringComparison.Ordinal));
+            Assert.NotEqual(oldKey, game.Players.Account.Key);
+            Assert.Equal(43, game.Players.Account.Key.Length);
+        }
+        Assert.Equal(2, _log.Entries.Count(e => e.Message == "New User Created "));
+
+        // The next start proves itself with the new key and downloads the copy uploaded.
+        using (var game = new OnlineGame(_first.Path, fresh.Address))
+        {
+            game.Host.Step();
+            Assert.True(game.Settle(game.Players.StartupLoad!).Success);
+        }
+        AssertNoSecretLeaked(oldKey, KeyIn(_first));
+    }
+
     static string KeyIn(TempFolder folder) =>
         Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Path.Combine(folder.Path, OnlineAccount.FileName))).Value<string>("kisi_anahtar")!;
 
