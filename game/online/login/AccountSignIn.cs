@@ -56,8 +56,12 @@ public sealed class AccountSignIn : Component
                 return false;
             }
             manager.Account.Store(response.Json.Value<string>("kisi_id") ?? "", response.Json.Value<string>("kisi_anahtar") ?? "", name);
-            SignedIn(manager, name);
-            manager.LoadUserData();
+            // No save before the download: it would count against the account's copy, which the counters compare.
+            SignedIn(manager, name, save: false);
+            manager.LoadUserData().Then(download =>
+            {
+                if (!download.Success) Database.Instance.Save();
+            });
             return true;
         });
     }
@@ -94,19 +98,19 @@ public sealed class AccountSignIn : Component
                 return false;
             }
             manager.Account.StoreAccountName(name);
-            SignedIn(manager, name);
+            SignedIn(manager, name, save: true);
             // The server's profile learns the identity at once, so another machine sees the same player.
             manager.SaveUserData();
             return true;
         });
     }
 
-    static void SignedIn(PlayerManager manager, string name)
+    static void SignedIn(PlayerManager manager, string name, bool save)
     {
         manager.CurrentUser.GooglePlayId = AccountRules.Identity(name);
         Database.Instance.Username = name;
         ServisKontrol.Instance?.SignIn.Invoke();
-        Database.Instance.Save();
+        if (save) Database.Instance.Save();
         Log.Info("[USERDATA] Signed in as " + name);
     }
 
