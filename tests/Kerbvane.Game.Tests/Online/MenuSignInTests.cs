@@ -19,6 +19,7 @@ public sealed class MenuSignInTests : IDisposable
     const string Panel = "Canvas/Account Panel";
     readonly LocalBackend _backend = new();
     readonly TempFolder _data = new();
+    readonly LogCapture _log = new();
     readonly IDisposable _address;
     readonly TestHost _host;
 
@@ -34,6 +35,7 @@ public sealed class MenuSignInTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
+        _log.Dispose();
         _address.Dispose();
         _backend.Dispose();
         _data.Dispose();
@@ -94,6 +96,12 @@ public sealed class MenuSignInTests : IDisposable
         Assert.Equal("menu.player", At(Area + "/Nickname").GetComponent<Text>()!.Value);
         Assert.Equal("menu.player", Database.Instance.Username);
         Assert.Equal("", At(Panel + "/Card/Password").GetComponent<InputField>()!.Text);
+
+        Kerbvane.Game.Console.CConsole.Send("userdata");
+        var shown = Assert.Single(Kerbvane.Game.Console.CConsole.Instance!.WaitingLines, l => l.Text.Contains("\"GooglePlayId\": \"menu.player\"", StringComparison.Ordinal));
+        Assert.Equal(Kerbvane.Game.Console.CConsole.Cyan, shown.Color);
+        string key = PlayerManager.Instance!.Account.Key;
+        Assert.DoesNotContain(_log.Entries, e => e.Message.Contains(key, StringComparison.Ordinal) || e.Message.Contains("a long password", StringComparison.Ordinal));
     }
 
     [Fact]
