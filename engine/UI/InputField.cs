@@ -53,7 +53,17 @@ public sealed class InputField : Selectable, IPointerClickHandler, IClipper, IUI
 
     /// <summary>Shows one <see cref="MaskCharacter"/> per character instead of the text (passwords); <see cref="Text"/> keeps the real text.</summary>
     [ContentField]
-    public bool Masked { get; set; }
+    public bool Masked
+    {
+        get => _masked;
+        set
+        {
+            _masked = value;
+            Refresh();
+        }
+    }
+
+    bool _masked;
 
     public const char MaskCharacter = '*';
 
