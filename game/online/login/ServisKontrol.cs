@@ -39,6 +39,8 @@ public sealed class ServisKontrol : SingletonBehaviour<ServisKontrol>
         if (IsDuplicate) return;
         Screen.SleepTimeout = Screen.NeverSleep;
         SignInFailed.AddListener(ShowCouldntLogin);
+        // Reachability then also means the backend's name resolves.
+        if (API.Manager.Configured) Application.ReachabilityProbeHost = new Uri(API.Manager.BaseAddress).Host;
     }
 
     protected override void OnFirstFrame()
