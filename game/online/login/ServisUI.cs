@@ -19,6 +19,8 @@ public sealed class ServisUI : Component
         bool signedIn = ServisKontrol.SignedInAnyNetwork;
         GirisYapButon?.SetActive(!signedIn);
         CikisYapButon?.SetActive(signedIn);
+        // Back in the menu after a level, the name signed in with is shown again.
+        if (signedIn && NickName is { IsDestroyed: false } label) label.Value = Prefs.GetString(UsernameKey);
     }
 
     /// <summary>Signed in: shows the sign-out button and the nickname, and remembers the nickname.</summary>

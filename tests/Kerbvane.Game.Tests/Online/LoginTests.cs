@@ -112,6 +112,18 @@ public sealed class LoginTests : IDisposable
 
         ui.CikisYapildi();
         Assert.Equal((true, false, ""), (signIn.ActiveSelf, signOut.ActiveSelf, ui.NickName.Value));
+
+        // A new menu while signed in shows the sign-out button and the name remembered.
+        game.Players.CurrentUser.GooglePlayId = "ayla";
+        var again = new SceneObject("Sign-in Area Again");
+        again.SetActive(false);
+        var next = again.AddComponent<ServisUI>();
+        next.GirisYapButon = signIn;
+        next.CikisYapButon = signOut;
+        next.NickName = ui.NickName;
+        again.SetActive(true);
+        game.Host.Step();
+        Assert.Equal((false, true, "Ayla"), (signIn.ActiveSelf, signOut.ActiveSelf, ui.NickName.Value));
     }
 
     [Theory]
