@@ -41,11 +41,8 @@ public sealed partial class PlayerManager : SingletonBehaviour<PlayerManager>
     /// <summary>The current UTC time; tests move it.</summary>
     public static Func<DateTime> UtcNow { get; set; } = () => DateTime.UtcNow;
 
-    /// <summary>The running manager, made (kept across scene loads) when no scene brought one.</summary>
-    public static PlayerManager Ensure() => Instance ?? new SceneObject(nameof(PlayerManager)).AddComponent<PlayerManager>();
-
     /// <summary>This machine's credentials and account name, read from the data folder on first use.</summary>
-    public OnlineAccount Account => _account ??= LoadAccount();
+    public OnlineAccount Account => _account ??= OnlineAccount.Load();
 
     protected override void OnCreated()
     {
@@ -193,6 +190,4 @@ public sealed partial class PlayerManager : SingletonBehaviour<PlayerManager>
         if (!GameHost.Current.MainThread.RunUntil(() => upload.IsSettled, QuitUploadLimit))
             Log.Warning("[USERDATA] The upload at quit got no answer within " + QuitUploadLimit.TotalSeconds + " s; the progress stays on this machine.");
     }
-
-    static OnlineAccount LoadAccount() => OnlineAccount.Load();
 }
