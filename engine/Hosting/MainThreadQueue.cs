@@ -10,6 +10,23 @@ public sealed class MainThreadQueue
     /// <summary>Safe to call from any thread.</summary>
     public void Post(Action action) => _queue.Enqueue(action ?? throw new ArgumentNullException(nameof(action)));
 
+    /// <summary>
+    /// Runs queued work as it arrives until <paramref name="done"/> holds or <paramref name="limit"/>
+    /// passed; for the end of the run, when no more frames will drain the queue. Main thread only.
+    /// </summary>
+    /// <returns>Whether <paramref name="done"/> held in time.</returns>
+    public bool RunUntil(Func<bool> done, TimeSpan limit)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            Drain();
+            if (done()) return true;
+            if (clock.Elapsed >= limit) return false;
+            Thread.Sleep(5);
+        }
+    }
+
     internal void Drain()
     {
         // Only what was queued before the drain started runs now; the rest waits for the next frame.

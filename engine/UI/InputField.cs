@@ -51,6 +51,22 @@ public sealed class InputField : Selectable, IPointerClickHandler, IClipper, IUI
     [ContentField]
     public float CaretBlinkRate { get; set; } = 1.7f;
 
+    /// <summary>Shows one <see cref="MaskCharacter"/> per character instead of the text (passwords); <see cref="Text"/> keeps the real text.</summary>
+    [ContentField]
+    public bool Masked
+    {
+        get => _masked;
+        set
+        {
+            _masked = value;
+            Refresh();
+        }
+    }
+
+    bool _masked;
+
+    public const char MaskCharacter = '*';
+
     [ContentField]
     public string Text
     {
@@ -166,7 +182,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IClipper, IUI
 
     void Refresh()
     {
-        if (TextComponent is { IsDestroyed: false } t) t.Value = _text;
+        if (TextComponent is { IsDestroyed: false } t) t.Value = Masked ? new string(MaskCharacter, _text.Length) : _text;
         if (Placeholder is { IsDestroyed: false } p && p.SceneObject != SceneObject) p.SceneObject.SetActive(_text.Length == 0);
         KeepCaretVisible();
     }

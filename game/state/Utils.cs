@@ -54,6 +54,9 @@ public static class Utils
         }
     }
 
+    /// <summary>Reads <paramref name="json"/> as a <typeparamref name="T"/> with the game's settings; a text that does not fit throws.</summary>
+    public static T? ReadStrict<T>(string json) => JsonConvert.DeserializeObject<T>(json, Settings);
+
     static bool TryRead<T>(string? json, out T? value)
     {
         value = default;

@@ -42,6 +42,7 @@ internal static class MenuDialogs
             ["MenuRootObject"] = Ui.Ref("menucanvas"),
             ["MainMenu"] = Ui.Ref("mainmenu"),
             ["Levels"] = Ui.Ref("levels"),
+            ["CouldntLogin"] = Ui.Ref(MenuOnline.CouldntLogin),
         });
         yield return new Node("Settings Command").Component("CConsoleCommand", new JObject
         {

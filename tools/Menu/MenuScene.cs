@@ -12,13 +12,15 @@ internal static class MenuScene
     {
         Ui.Reset();
         var canvas = new Node("Canvas").Id("menucanvas").Component("Canvas").Add(
-            MenuShowroom.Build(cars),
+            MenuShowroom.Build(cars).Add(MenuOnline.SignInArea()),
             MenuPaintShop.Build(cars),
             MenuLevels.Build(),
             MenuSettings.Build(),
             NoMoney(),
             Celebration())
             .Add(MenuDialogs.Dialogs())
+            .Add(MenuOnline.Panels())
+            // The toast last, so it shows over every panel.
             .Add(MenuAchievements.Page(), MenuVideos.Panel(), MenuSocial.Panel(), Media.PromoScreen.Screen(), MenuAchievements.Toast());
         var objects = new JArray();
         foreach (var o in MenuRoom.Build()) objects.Add(o.Json);
@@ -30,6 +32,7 @@ internal static class MenuScene
         objects.Add(MenuSocial.Manager().Json);
         objects.Add(Media.PromoScreen.Player().Json);
         foreach (var o in MenuDialogs.Askers()) objects.Add(o.Json);
+        foreach (var o in MenuOnline.Services()) objects.Add(o.Json);
         objects.Add(Node.Instance(Console.ConsoleTemplate.Name).Json);
         foreach (var o in Sounds()) objects.Add(o.Json);
         return new JObject { ["objects"] = objects };

@@ -29,6 +29,20 @@ public sealed class InputFieldTests : IDisposable
         _ui.Step(2);
     }
 
+    [Fact]
+    public void A_masked_field_shows_one_star_a_character_and_keeps_the_text_typed()
+    {
+        _field.Masked = true;
+        _ui.Click(_field);
+        Type("pa ss");
+        Tap(Key.Backspace);
+
+        Assert.Equal("pa s", _field.Text);
+        Assert.Equal("****", _field.TextComponent!.Value);
+        _field.Masked = false;
+        Assert.Equal("pa s", _field.TextComponent.Value);
+    }
+
     [Theory]
     [InlineData("Şoför ğüşöçİı")]
     [InlineData("ПРИВЕТ мир")]

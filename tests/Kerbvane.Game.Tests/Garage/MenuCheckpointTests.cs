@@ -107,10 +107,12 @@ public sealed class MenuCheckpointTests : MenuSceneTest
     {
         GameManager.AppStarted = true;
         Db.Gold = 100;
+        // The login service's attempt at the start counts one save, before any purchase.
+        int saves = Db.LocalKayitVersiyon;
         Click(Showroom + "/Right Arrow");
         Click(Showroom + "/Buy Button");
         Assert.True(At("Canvas/No Money").ActiveSelf);
         Assert.False(File.Exists(PrefsFile));
-        Assert.Equal(0, Db.LocalKayitVersiyon);
+        Assert.Equal(saves, Db.LocalKayitVersiyon);
     }
 }
