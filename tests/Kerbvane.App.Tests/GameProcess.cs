@@ -16,6 +16,9 @@ internal static class GameProcess
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kerbvane.dll"));
         foreach (var a in args) psi.ArgumentList.Add(a);
+        // No backend runs for these tests: the game stays offline unless a test says otherwise, so a
+        // failed profile download cannot add error lines to some runs and not to others.
+        psi.Environment[Kerbvane.Engine.Content.Settings.EnvironmentName("backend base address")] = "off";
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null) psi.Environment.Remove(name);

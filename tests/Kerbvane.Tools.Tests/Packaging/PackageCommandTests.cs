@@ -103,6 +103,8 @@ public sealed class PackageCommandTests : IDisposable
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(Path.Combine(workingDirectory, "data"));
         psi.Environment.Remove(ContentFolder.EnvironmentVariable);
+        // No backend runs here; a failed profile download would be an error line of its own, in some runs and not others.
+        psi.Environment[Settings.EnvironmentName("backend base address")] = "off";
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
