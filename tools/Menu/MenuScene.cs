@@ -26,6 +26,7 @@ internal static class MenuScene
         objects.Add(Garage(cars).Json);
         objects.Add(LevelLoader().Json);
         foreach (var o in MenuDialogs.Askers()) objects.Add(o.Json);
+        objects.Add(MenuTime.NtpCommand().Json);
         objects.Add(Node.Instance(Console.ConsoleTemplate.Name).Json);
         foreach (var o in Sounds()) objects.Add(o.Json);
         return new JObject { ["objects"] = objects };
