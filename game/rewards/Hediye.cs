@@ -23,17 +23,20 @@ public sealed class Hediye
 
     public bool HasCar => !string.IsNullOrEmpty(CarId);
 
-    public void Give() => Give(false);
+    public GiftPayment Give() => Give(false);
 
     /// <summary>Pays the gift into the save store; with <paramref name="useRate"/> the stored multipliers apply.</summary>
-    public void Give(bool useRate)
+    /// <returns>The amounts added, after the multipliers.</returns>
+    public GiftPayment Give(bool useRate)
     {
         var db = Database.Instance;
+        var paid = new GiftPayment(Money * (useRate ? db.GoldRate : 1), Gold * (useRate ? db.PearlRate : 1));
         // Both currencies are written even for 0, so both change events fire on every gift.
-        db.Gold += Money * (useRate ? db.GoldRate : 1);
-        db.Pearl += Gold * (useRate ? db.PearlRate : 1);
+        db.Gold += paid.Money;
+        db.Pearl += paid.Pearls;
         if (HasCar && !db.CheckBus(CarId!)) db.addBus(CarId!);
         if (FreeMap) db.FreeMap = 1;
         Log.Info("Hediye verildi  M:" + Money + " G:" + Gold + (HasCar ? " Car:" + CarId : "") + " F:" + (FreeMap ? "True" : "False"));
+        return paid;
     }
 }
