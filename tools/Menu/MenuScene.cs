@@ -17,6 +17,7 @@ internal static class MenuScene
             MenuLevels.Build(),
             MenuSettings.Build(),
             NoMoney(),
+            MenuChests.RevealPanel(),
             Celebration())
             .Add(MenuDialogs.Dialogs());
         var objects = new JArray();
