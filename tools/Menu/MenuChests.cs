@@ -106,15 +106,15 @@ internal static class MenuChests
     /// <summary>What came out of a chest: the opened chest pops in over the amounts paid, the car won or the free map.</summary>
     public static Node RevealPanel()
     {
-        var card = Place.Center(0, 0, 900, 640);
+        var card = Place.Center(0, 0, 900, 720);
         return Ui.Rect("Chest Reveal", Place.Fill()).Id(Reveal).Inactive()
             .Component("Image", new JObject { ["Color"] = "#000000C0" })
             .Add(Ui.Panel("Card", card, "#182536", 36, catchesPointer: true)
                 .Component("CelebrationClip", new JObject { ["length"] = 1.6f, ["startSize"] = 0.2f })
                 .Add(
-                    ChestPicture(Place.At(0.5f, 1, 0, -40, 220, 150, 0.5f, 1), open: true),
-                    Ui.Label("Title", Place.At(0.5f, 1, 0, -220, 840, 60), "YOU GOT", 50, MenuShowroom.Accent, bold: true),
-                    Ui.Rect("Car", Place.At(0.5f, 1, 0, -260, 420, 210, 0.5f, 1)).Id("revealcar").Inactive()
+                    ChestPicture(Place.At(0.5f, 1, 0, -30, 190, 130, 0.5f, 1), open: true),
+                    Ui.Label("Title", Place.At(0.5f, 1, 0, -205, 840, 60), "YOU GOT", 50, MenuShowroom.Accent, bold: true),
+                    Ui.Rect("Car", Place.At(0.5f, 1, 0, -240, 300, 150, 0.5f, 1)).Id("revealcar").Inactive()
                         .Component("Image", new JObject { ["RaycastTarget"] = false, ["PreserveAspect"] = true }),
                     Amount("Money", "revealmoney", -200, pearls: false),
                     Amount("Pearls", "revealpearls", 200, pearls: true),
@@ -124,12 +124,12 @@ internal static class MenuChests
 
     // The icon is the label's child, so hiding an amount that was not paid hides its icon too.
     static Node Amount(string name, string id, float x, bool pearls) =>
-        Ui.Label(name, Place.At(0.5f, 0, x + 40, 190, 260, 80), "", 54, "#FFFFFF", "MiddleLeft", bold: true).Id(id).Inactive()
+        Ui.Label(name, Place.At(0.5f, 0, x + 40, 280, 260, 70), "", 54, "#FFFFFF", "MiddleLeft", bold: true).Id(id).Inactive()
             .Add(pearls ? Ui.Pearl("Icon", Place.At(0, 0.5f, -70, 0, 64, 64, 0, 0.5f)) : Ui.Coin("Icon", Place.At(0, 0.5f, -70, 0, 64, 64, 0, 0.5f)));
 
     // A little road map: green ground, two roads crossing and a pin.
     static Node FreeMapNote() =>
-        Ui.Rect("Free Map", Place.At(0.5f, 0, 0, 150, 560, 110)).Id("revealfreemap").Inactive().Add(
+        Ui.Rect("Free Map", Place.At(0.5f, 0, 0, 180, 560, 100)).Id("revealfreemap").Inactive().Add(
             Ui.Panel("Map", Place.At(0, 0.5f, 0, 0, 130, 100, 0, 0.5f), "#4E9A4A", 14).Add(
                 Ui.Panel("Road Across", Place.Center(0, -8, 130, 18), "#3B3F46"),
                 Ui.Panel("Road Up", Place.Center(22, 0, 18, 100), "#3B3F46"),

@@ -7,7 +7,7 @@ namespace Kerbvane.Game.Tests.Online;
 /// <summary>A one-request NTP server on 127.0.0.1 that answers the way a test asks.</summary>
 public sealed class NtpResponder : IDisposable
 {
-    public enum Reply { Correct, Late, Short, WrongMode, ZeroTransmit, None }
+    public enum Reply { Correct, Late, Short, WrongMode, ZeroTransmit, Garbled, None }
 
     readonly UdpClient _socket = new(new IPEndPoint(IPAddress.Loopback, 0));
     readonly CancellationTokenSource _stop = new();
@@ -42,6 +42,7 @@ public sealed class NtpResponder : IDisposable
                 BinaryPrimitives.WriteUInt32BigEndian(packet.AsSpan(40), seconds);
                 BinaryPrimitives.WriteUInt32BigEndian(packet.AsSpan(44), fraction);
             }
+            if (reply == Reply.Garbled) Array.Fill(packet, (byte)0xFF);
             await _socket.SendAsync(packet, request.RemoteEndPoint, _stop.Token);
         }
         catch (OperationCanceledException)

@@ -48,6 +48,7 @@ public sealed class NtpTimeTests : IDisposable
     [InlineData(NtpResponder.Reply.Short, "The NTP reply has 40 bytes, fewer than 48.")]
     [InlineData(NtpResponder.Reply.WrongMode, "The NTP reply is of mode 3, not a server's (4).")]
     [InlineData(NtpResponder.Reply.ZeroTransmit, "The NTP reply carries no transmit time.")]
+    [InlineData(NtpResponder.Reply.Garbled, "The NTP reply is of mode 7, not a server's (4).")]
     public void A_bad_or_missing_answer_fails_with_the_device_reading(NtpResponder.Reply reply, string reason)
     {
         using var server = new NtpResponder(reply, 3_975_000_000, 7);
