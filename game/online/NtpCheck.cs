@@ -19,7 +19,7 @@ public sealed class NtpCheck : Component
         if (ok)
         {
             var offset = time - SafeDateTime.UtcNow;
-            CConsole.Log($"NTP: {shown} (trusted clock {offset.TotalSeconds.ToString("+0.000;-0.000", CultureInfo.InvariantCulture)} s behind)", CConsole.Green);
+            CConsole.Log($"NTP: {shown} (server minus trusted clock: {offset.TotalSeconds.ToString("+0.000;-0.000;0.000", CultureInfo.InvariantCulture)} s)", CConsole.Green);
         }
         else
         {

@@ -83,7 +83,7 @@ internal static class MenuChests
     {
         var button = Ui.Button(name, place, "", "#1B2838CC", [Ui.Call(id, component, "Kullan")], radius: 28, id: id);
         return button.Add(
-            Ui.Panel("Glow", Place.Fill(-12), Glow, 40).Id(prefix + "glow").Inactive(),
+            Ui.Panel("Glow", Place.Fill(-12), Glow, 40).Id(prefix + "glow").Inactive().Component("ChestGlow"),
             ChestPicture(Place.At(0.5f, 0, 0, 18, 150, 110, 0.5f, 0), open: false),
             Ui.Padlock("Padlock", Place.At(0.5f, 0, 0, 36, 46, 56, 0.5f, 0), Wood).Id(prefix + "lock"));
     }
