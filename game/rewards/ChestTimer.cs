@@ -49,9 +49,6 @@ public sealed class ChestTimer : Component
     /// <summary>When the chest opens next, on trusted time.</summary>
     public DateTime NextOpening => sonrakiTarih;
 
-    /// <summary>Time left at the last update.</summary>
-    public TimeSpan Remaining => kalanSure;
-
     TimeSpan Wait => TimeSpan.FromSeconds(Fark_Saniye) + TimeSpan.FromHours(Fark_Saat) + TimeSpan.FromMinutes(Fark_Dakika);
 
     protected override void OnEnabled()
