@@ -17,6 +17,7 @@ internal static class MenuScene
             MenuLevels.Build(),
             MenuSettings.Build(),
             NoMoney(),
+            MenuChests.RevealPanel(),
             Celebration())
             .Add(MenuDialogs.Dialogs())
             .Add(MenuOnline.Panels())
@@ -33,6 +34,7 @@ internal static class MenuScene
         objects.Add(Media.PromoScreen.Player().Json);
         foreach (var o in MenuDialogs.Askers()) objects.Add(o.Json);
         foreach (var o in MenuOnline.Services()) objects.Add(o.Json);
+        objects.Add(MenuTime.NtpCommand().Json);
         objects.Add(Node.Instance(Console.ConsoleTemplate.Name).Json);
         foreach (var o in Sounds()) objects.Add(o.Json);
         return new JObject { ["objects"] = objects };

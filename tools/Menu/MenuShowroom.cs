@@ -23,6 +23,7 @@ internal static class MenuShowroom
             Ui.Chip("Money", Place.At(1, 1, -420, -60, 330, 76, 1, 0.5f), pearls: false, "goldtext"),
             Ui.Chip("Pearls", Place.At(1, 1, -50, -60, 330, 76, 1, 0.5f), pearls: true, "pearltext"),
             CarNames(cars),
+            MenuChests.Chests(),
             Stats(cars),
             Wallet(),
             Ui.RoundButton("Left Arrow", Place.At(0.5f, 0, -600, 330, 130, 130), "<", "#1B2838E6", [Garage("BackBus")], id: "left"),

@@ -77,7 +77,7 @@ public abstract class MenuSceneTest : IDisposable
 
     protected static string Label(string path) => At(path).GetComponent<Text>()!.Value;
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         Host.Dispose();
         _data.Dispose();

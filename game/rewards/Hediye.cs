@@ -1,0 +1,42 @@
+using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.UI;
+using Kerbvane.Game.State;
+
+namespace Kerbvane.Game.Rewards;
+
+/// <summary>
+/// A gift as designers fill it in: money, pearls (the field <see cref="Gold"/>), perhaps a car and
+/// perhaps the free-drive map. Whoever hands it out saves the store afterwards.
+/// </summary>
+public sealed class Hediye
+{
+    /// <summary>Money to add.</summary>
+    public int Money;
+    /// <summary>Pearls to add.</summary>
+    public int Gold;
+    /// <summary>Catalogue name of a car to give; empty for none.</summary>
+    public string? CarId;
+    /// <summary>Unlocks the free-drive map.</summary>
+    public bool FreeMap;
+    /// <summary>The car's picture on the chest panels; drawn from the car's model when left empty.</summary>
+    public Sprite? CarImage;
+
+    public bool HasCar => !string.IsNullOrEmpty(CarId);
+
+    public GiftPayment Give() => Give(false);
+
+    /// <summary>Pays the gift into the save store; with <paramref name="useRate"/> the stored multipliers apply.</summary>
+    /// <returns>The amounts added, after the multipliers.</returns>
+    public GiftPayment Give(bool useRate)
+    {
+        var db = Database.Instance;
+        var paid = new GiftPayment(Money * (useRate ? db.GoldRate : 1), Gold * (useRate ? db.PearlRate : 1));
+        // Both currencies are written even for 0, so both change events fire on every gift.
+        db.Gold += paid.Money;
+        db.Pearl += paid.Pearls;
+        if (HasCar && !db.CheckBus(CarId!)) db.addBus(CarId!);
+        if (FreeMap) db.FreeMap = 1;
+        Log.Info("Hediye verildi  M:" + Money + " G:" + Gold + (HasCar ? " Car:" + CarId : "") + " F:" + (FreeMap ? "True" : "False"));
+        return paid;
+    }
+}
