@@ -7,7 +7,7 @@ namespace Kerbvane.Engine.Rendering.Backend;
 /// GPU copies of meshes, one raylib mesh per sub-mesh, uploaded on first use and again whenever the
 /// mesh's version changes. Meshes that nothing references any more are unloaded by <see cref="Sweep"/>.
 /// </summary>
-internal sealed unsafe class GpuMeshCache : IDisposable
+public sealed unsafe class GpuMeshCache : IDisposable
 {
     const int MaxIndexedVertices = ushort.MaxValue;
 

@@ -5,7 +5,7 @@ namespace Kerbvane.Engine.Rendering.Backend;
 /// is a little stronger on surfaces facing up, shadows from a depth map compared in hardware, softened by four filtered lookups,
 /// and linear fog. Attribute and matrix names are the ones raylib binds by itself.
 /// </summary>
-internal static class LitShaderSource
+public static class LitShaderSource
 {
     public const string Vertex = """
         #version 330

@@ -190,6 +190,7 @@ public sealed unsafe partial class RaylibRenderBackend
                 }
             }
             counts.DrawCalls += run >= MinInstances ? 1 : run;
+            counts.Triangles += (long)item.Part.TriangleCount * run;
             i += run;
         }
     }

@@ -72,6 +72,7 @@ public sealed unsafe partial class RaylibRenderBackend
                 for (int k = 0; k < run; k++) Raylib.DrawMesh(_casters[i + k].Part, _depthMaterial, _casters[i + k].World);
                 counts.DrawCalls += run;
             }
+            counts.ShadowTriangles += (long)_casters[i].Part.TriangleCount * run;
             i += run;
         }
         End3D();

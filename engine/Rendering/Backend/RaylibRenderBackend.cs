@@ -136,6 +136,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
             VisibleRenderers = frame.Visible,
             CulledRenderers = frame.Culled,
             ShadowCasters = frame.ShadowCasters,
+            Triangles = frame.Triangles,
+            ShadowTriangles = frame.ShadowTriangles,
             RenderWidth = rw,
             RenderHeight = rh,
         };
@@ -144,6 +146,16 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
             _meshes.Sweep();
             Textures.Sweep();
         }
+    }
+
+    /// <summary>
+    /// Sends what raylib still holds in its batch and waits until the device has drawn everything,
+    /// so that a timing taken afterwards includes the GPU's work.
+    /// </summary>
+    public static void WaitForGpu()
+    {
+        Rlgl.DrawRenderBatchActive();
+        GlNative.Finish();
     }
 
     public void Dispose()
@@ -203,6 +215,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         public int Visible;
         public int Culled;
         public int ShadowCasters;
+        public long Triangles;
+        public long ShadowTriangles;
     }
 
     /// <summary>The shadow map of this frame and how to read it.</summary>
