@@ -37,7 +37,7 @@ public static class LitShaderSource
     /// <summary>
     /// The same for many copies of one mesh in one draw: each copy's model matrix comes as a per-instance
     /// attribute, and <c>mvp</c> holds only view and projection. The attribute sits at a fixed location
-    /// above raylib's own (0 to 7): raylib records it in the mesh's vertex array, and at a location
+    /// above raylib's own (0 to 7): the instanced draw records it in the mesh's vertex array, and at a location
     /// the linker picked it could land on the mesh's normals or colours for every later draw.
     /// </summary>
     public const string InstancedVertex = """

@@ -140,7 +140,7 @@ public sealed unsafe partial class RaylibRenderBackend
             for (int s = 0; s < parts.Length; s++)
             {
                 var material = r.MaterialForSubMesh(s);
-                if (material is null) continue;
+                if (material is null || parts[s].TriangleCount == 0) continue;
                 var item = new DrawItem
                 {
                     Part = parts[s],
@@ -178,8 +178,8 @@ public sealed unsafe partial class RaylibRenderBackend
             {
                 Prepare(_litInstanced, item.Material, mode);
                 var transforms = InstanceBuffer(run);
-                for (int k = 0; k < run; k++) transforms[k] = items[i + k].World;
-                Raylib.DrawMeshInstanced(item.Part, _litInstanced.Material, transforms, run);
+                for (int k = 0; k < run; k++) transforms[k] = Matrix4x4.Transpose(items[i + k].World);
+                _instancing.Draw(item.Part, _litInstanced.Material, transforms.AsSpan(0, run));
             }
             else
             {

@@ -51,7 +51,8 @@ public sealed unsafe partial class RaylibRenderBackend
             if (mesh is null || r.MaterialForSubMesh(0) is not { } first || first.Unlit || first.Color.A < 0.5f) continue;
             if (!frustum.Intersects(r.WorldBounds)) continue;
             var world = r.Transform.LocalToWorldMatrix.ToRaylib();
-            foreach (var part in _meshes.Get(mesh)) _casters.Add((part, world));
+            foreach (var part in _meshes.Get(mesh))
+                if (part.TriangleCount > 0) _casters.Add((part, world));
             counts.ShadowCasters++;
         }
         // Depth needs no material, so every copy of a mesh goes out in one instanced draw.
@@ -63,8 +64,8 @@ public sealed unsafe partial class RaylibRenderBackend
             if (run >= MinInstances)
             {
                 var transforms = InstanceBuffer(run);
-                for (int k = 0; k < run; k++) transforms[k] = _casters[i + k].World;
-                Raylib.DrawMeshInstanced(_casters[i].Part, _depthInstancedMaterial, transforms, run);
+                for (int k = 0; k < run; k++) transforms[k] = Matrix4x4.Transpose(_casters[i + k].World);
+                _instancing.Draw(_casters[i].Part, _depthInstancedMaterial, transforms.AsSpan(0, run));
                 counts.DrawCalls++;
             }
             else

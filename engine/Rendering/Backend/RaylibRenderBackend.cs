@@ -31,6 +31,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     readonly GpuShader _depth;
     readonly GpuShader _depthInstanced;
     readonly GpuMeshCache _meshes = new();
+    readonly InstancedDraw _instancing = new();
     readonly RlMaterial _depthMaterial;
     readonly RlMaterial _depthInstancedMaterial;
     readonly Texture2D _white;
@@ -43,14 +44,13 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     public RaylibRenderBackend()
     {
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The raylib back end needs an open window; open it before creating the back end.");
-        _lit = new LitProgram("lit", LitShaderSource.Vertex, instanced: false);
-        _litInstanced = new LitProgram("instanced lit", LitShaderSource.InstancedVertex, instanced: true);
+        _lit = new LitProgram("lit", LitShaderSource.Vertex);
+        _litInstanced = new LitProgram("instanced lit", LitShaderSource.InstancedVertex);
         _sky = new GpuShader("sky", SkyShaderSource.Vertex, SkyShaderSource.Fragment);
         _post = new GpuShader("post", null, PostShaderSource.Fragment(smoothEdges: false));
         _postSmoothed = new GpuShader("edge-smoothing post", null, PostShaderSource.Fragment(smoothEdges: true));
         _depth = new GpuShader("depth", DepthShaderSource.Vertex, DepthShaderSource.Fragment);
         _depthInstanced = new GpuShader("instanced depth", DepthShaderSource.InstancedVertex, DepthShaderSource.Fragment);
-        _depthInstanced.UseInstanceAttribute("instanceTransform");
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depth.Shader;
         _depthInstancedMaterial = Raylib.LoadMaterialDefault();
@@ -88,6 +88,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         module.ScreenWidth = sw;
         module.ScreenHeight = sh;
         foreach (var r in module.Renderers) r.IsVisible = false;
+        _instancing.BeginFrame();
         var cameras = module.Cameras;
         var quality = module.Quality;
         if (cameras.Count == 0)
@@ -164,6 +165,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         _shadowMap?.Dispose();
         if (_scene.Id != 0) Raylib.UnloadRenderTexture(_scene);
         _meshes.Dispose();
+        _instancing.Dispose();
         Textures.Dispose();
         // Only the map arrays are ours; the shaders are unloaded below and raylib's default texture is not ours to free.
         Raylib.MemFree(_depthMaterial.Maps);

@@ -291,6 +291,34 @@ public sealed class RenderPictureTests
     }
 
     [DisplayFact]
+    public void A_sub_mesh_without_triangles_is_not_drawn_and_the_parts_after_it_keep_their_materials()
+    {
+        TestDisplay.Run(window =>
+        {
+            using var run = StartScene(window, quality: 2);
+            run.Draw(1);
+            int before = run.Module.Stats.DrawCalls;
+            long trianglesBefore = run.Module.Stats.Triangles;
+            var builder = new MeshBuilder { SubMesh = 2 };
+            builder.AddBox(Vector3.Zero, Vector3.One);
+            builder.SubMesh = 0;
+            builder.AddBox(new Vector3(0, 1.2f, 0), new Vector3(0.5f));
+            var mesh = builder.Build("Gapped");
+            Assert.Equal(0, mesh.GetIndices(1).Length);
+            var o = Primitives.CreateObject("Gapped", mesh, new Material("Top", new Color(0.9f, 0.9f, 0.1f)));
+            o.GetComponent<MeshRenderer>()!.SharedMaterials =
+                [new Material("Top", new Color(0.9f, 0.9f, 0.1f)), new Material("Unused", Color.White), new Material("Bottom", new Color(0.1f, 0.2f, 0.9f))];
+            o.Transform.Position = new Vector3(0.5f, 0.5f, -4.5f);
+            var frame = run.Draw();
+
+            Assert.Equal(before + 2, run.Module.Stats.DrawCalls);
+            Assert.Equal(trianglesBefore + mesh.TriangleCount, run.Module.Stats.Triangles);
+            var bottom = frame.At(OnScreen(o.Transform.Position + new Vector3(0, -0.2f, 0)));
+            Assert.True(bottom.B > 0.45f && bottom.R < 0.3f, $"the lower box should be blue, is {bottom.ToHex()}");
+        });
+    }
+
+    [DisplayFact]
     public void Modules_at_the_interface_order_draw_on_top_at_full_window_resolution()
     {
         TestDisplay.Run(window =>
