@@ -50,6 +50,9 @@ public sealed class LevelFrameBenchmark : IBenchmark
             () => WindowGame.SetActive(ui, false), game.Frames);
         WindowGame.SetActive(ui, true);
         Report($"menu at quality {DetailLevel}: with interface {withUi:0.00} ms a frame, without {withoutUi:0.00} ms, ratio {withUi / withoutUi:0.00}");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(120);
+        Report($"menu: {(GC.GetAllocatedBytesForCurrentThread() - before) / 120} bytes allocated a frame");
         var menu = QualityCost(game);
         qualities.Add(("menu", menu.Best, menu.Detail));
 

@@ -19,6 +19,7 @@ public sealed partial class GameHost : IDisposable
 
     readonly List<IEngineModule> _modules = [];
     IEngineModule[]? _drawSequence;
+    IEngineModule[]? _moduleSnapshot;
     readonly List<IDisposable> _ownedSinks = [];
     bool _disposed;
 
@@ -83,11 +84,15 @@ public sealed partial class GameHost : IDisposable
     {
         _modules.Add(module);
         _drawSequence = null;
+        _moduleSnapshot = null;
         return module;
     }
 
     /// <summary>The modules by draw order; OrderBy is stable, so equal orders keep the order they were added in.</summary>
     IEngineModule[] DrawSequence() => _drawSequence ??= [.. _modules.OrderBy(m => m.DrawOrder)];
+
+    /// <summary>The modules as they are now; a module added later joins the next snapshot, and a frame makes no copy.</summary>
+    IEngineModule[] Modules() => _moduleSnapshot ??= [.. _modules];
 
     public T? GetModule<T>() where T : class, IEngineModule
     {
@@ -110,7 +115,11 @@ public sealed partial class GameHost : IDisposable
     {
         AssertMainThread();
         Clock.BeginFrame();
-        foreach (var m in _modules.ToArray()) Guard(m.PollInput);
+        foreach (var m in Modules())
+        {
+            try { m.PollInput(); }
+            catch (Exception ex) { Log.Exception(ex); }
+        }
         MainThread.Drain();
         Hooks.RunFirstFrames(this);
         while (Clock.TryBeginFixedStep())
@@ -120,7 +129,11 @@ public sealed partial class GameHost : IDisposable
             {
                 Hooks.RunFirstFrames(this);
                 Hooks.RunPhysicsStep(this);
-                foreach (var m in _modules.ToArray()) Guard(() => m.FixedStep(Clock.FixedDeltaTime));
+                foreach (var m in Modules())
+                {
+                    try { m.FixedStep(Clock.FixedDeltaTime); }
+                    catch (Exception ex) { Log.Exception(ex); }
+                }
             }
             finally
             {
@@ -132,7 +145,11 @@ public sealed partial class GameHost : IDisposable
         DelayedCalls.RunDue();
         Routines.RunFrame();
         Hooks.RunAfterFrame(this);
-        foreach (var m in DrawSequence()) Guard(m.Draw);
+        foreach (var m in DrawSequence())
+        {
+            try { m.Draw(); }
+            catch (Exception ex) { Log.Exception(ex); }
+        }
         Routines.RunEndOfFrame();
         Destroyer.Flush();
         Scenes.ProcessPending();
@@ -162,12 +179,12 @@ public sealed partial class GameHost : IDisposable
 
     internal void NotifyObjectDestroyed(SceneObject o)
     {
-        foreach (var m in _modules.ToArray()) Guard(() => m.ObjectDestroyed(o));
+        foreach (var m in Modules()) Guard(() => m.ObjectDestroyed(o));
     }
 
     internal void NotifyComponentDestroyed(Component c)
     {
-        foreach (var m in _modules.ToArray()) Guard(() => m.ComponentDestroyed(c));
+        foreach (var m in Modules()) Guard(() => m.ComponentDestroyed(c));
     }
 
     void ForEachCreated(Action<Component> hook)

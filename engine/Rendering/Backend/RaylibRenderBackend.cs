@@ -188,7 +188,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         Raylib.SetTextureWrap(_scene.Texture, Raylib_cs.TextureWrap.Clamp);
     }
 
-    LitProgram[] LitPrograms => [_lit, _litInstanced];
+    LitProgram[] LitPrograms => _litPrograms ??= [_lit, _litInstanced];
+    LitProgram[]? _litPrograms;
 
     void SetFrameUniforms(RenderEnvironment env, Light? sun, ShadowInfo? shadow)
     {
