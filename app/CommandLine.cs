@@ -13,6 +13,9 @@ public sealed record CommandLine
     public int? Seed { get; init; }
     public string? Screenshot { get; init; }
 
+    /// <summary>A CSV file that gets one line of timings, draw calls and triangles per frame.</summary>
+    public string? Stats { get; init; }
+
     /// <summary>A level to open at start instead of the start scene, as the menu would open it.</summary>
     public string? Level { get; init; }
 
@@ -43,9 +46,10 @@ public sealed record CommandLine
                 "--data-dir" => result with { DataDirectory = NonEmpty(arg, Value()) },
                 "--seed" => result with { Seed = Int(arg, Value()) },
                 "--screenshot" => result with { Screenshot = NonEmpty(arg, Value()) },
+                "--stats" => result with { Stats = NonEmpty(arg, Value()) },
                 "--level" => result with { Level = KnownLevel(arg, Value()) },
                 "--autoplay" => result with { Level = KnownLevel(arg, Value()), Autoplay = true },
-                _ => throw new CommandLineException($"unknown option '{arg}' (options: --headless, --frames N, --scene NAME, --level ID, --autoplay ID, --data-dir DIR, --seed N, --screenshot FILE)"),
+                _ => throw new CommandLineException($"unknown option '{arg}' (options: --headless, --frames N, --scene NAME, --level ID, --autoplay ID, --data-dir DIR, --seed N, --screenshot FILE, --stats FILE)"),
             };
         }
         if (result.Level is not null && result.Scene is not null)

@@ -1,7 +1,9 @@
+using System.Diagnostics;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Mathematics;
+using Kerbvane.Engine.Profiling;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Storage;
 using Kerbvane.Engine.Timing;
@@ -114,6 +116,9 @@ public sealed partial class GameHost : IDisposable
     public void RunFrame()
     {
         AssertMainThread();
+        long start = Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        CompletePreviousFrame(start, allocated);
         Clock.BeginFrame();
         foreach (var m in Modules())
         {
@@ -122,6 +127,7 @@ public sealed partial class GameHost : IDisposable
         }
         MainThread.Drain();
         Hooks.RunFirstFrames(this);
+        long input = Stopwatch.GetTimestamp();
         while (Clock.TryBeginFixedStep())
         {
             Clock.InPhysicsStep = true;
@@ -140,20 +146,68 @@ public sealed partial class GameHost : IDisposable
                 Clock.InPhysicsStep = false;
             }
         }
+        long physics = Stopwatch.GetTimestamp();
         Hooks.RunFirstFrames(this);
         Hooks.RunFrame(this);
         DelayedCalls.RunDue();
         Routines.RunFrame();
         Hooks.RunAfterFrame(this);
+        long update = Stopwatch.GetTimestamp();
+        long scene = update;
         foreach (var m in DrawSequence())
         {
             try { m.Draw(); }
             catch (Exception ex) { Log.Exception(ex); }
+            if (m.DrawOrder < Rendering.DrawOrders.Interface) scene = Stopwatch.GetTimestamp();
         }
+        long draw = Stopwatch.GetTimestamp();
         Routines.RunEndOfFrame();
         Destroyer.Flush();
         Scenes.ProcessPending();
+        long end = Stopwatch.GetTimestamp();
+        _frameNumber++;
+        _pending = new FrameReport
+        {
+            Frame = _frameNumber,
+            InputMs = Ms(start, input),
+            PhysicsMs = Ms(input, physics),
+            UpdateMs = Ms(physics, update),
+            SceneMs = Ms(update, scene),
+            InterfaceMs = Ms(scene, draw),
+            EndMs = Ms(draw, end),
+        };
+        _pendingStart = start;
+        _pendingAllocated = allocated;
     }
+
+    long _frameNumber;
+    FrameReport? _pending;
+    long _pendingStart;
+    long _pendingAllocated;
+
+    /// <summary>
+    /// Raised at the start of each frame with the figures of the one before, whose time runs up to
+    /// this start, so it includes showing the picture. <see cref="CompleteLastFrame"/> reports the
+    /// last frame of a run.
+    /// </summary>
+    public event Action<FrameReport>? FrameCompleted;
+
+    /// <summary>The figures of the last frame reported.</summary>
+    public FrameReport? LastFrame { get; private set; }
+
+    /// <summary>Reports the last frame run, timed up to now, if it has not been reported yet.</summary>
+    public void CompleteLastFrame() => CompletePreviousFrame(Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+
+    void CompletePreviousFrame(long now, long allocated)
+    {
+        if (_pending is not { } report) return;
+        _pending = null;
+        report = report with { FrameMs = Ms(_pendingStart, now), AllocatedBytes = allocated - _pendingAllocated };
+        LastFrame = report;
+        FrameCompleted?.Invoke(report);
+    }
+
+    static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 
     /// <summary>Tells every created component that the application was paused or resumed.</summary>
     public void NotifyPause(bool paused) => ForEachCreated(c => c.OnApplicationPause(paused));
