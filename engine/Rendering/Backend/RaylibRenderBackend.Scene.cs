@@ -122,6 +122,9 @@ public sealed unsafe partial class RaylibRenderBackend
         _transparent.Clear();
         float multiplier = module.Quality.DrawDistanceMultiplier;
         var eye = cam.Transform.Position;
+        // Screen height of an object = its size / (distance * this), the picture's height at unit distance.
+        float heightAtUnitDistance = 2f * MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
+        bool detail = module.LevelOfDetail;
         foreach (var r in module.Renderers)
         {
             if (cam.Classify(r, frustum, multiplier) != CullResult.Visible)
@@ -130,6 +133,11 @@ public sealed unsafe partial class RaylibRenderBackend
                 continue;
             }
             var mesh = r.Mesh!;
+            if (detail && mesh.LowerDetail.Count > 0)
+            {
+                var sizer = r.DetailFrom is { IsDestroyed: false } other ? other : r;
+                mesh = mesh.ForScreenHeight(ScreenHeight(sizer.WorldBounds, eye, heightAtUnitDistance));
+            }
             var parts = _meshes.Get(mesh);
             if (parts.Length == 0) continue;
             counts.Visible++;
@@ -158,6 +166,14 @@ public sealed unsafe partial class RaylibRenderBackend
             : a.Part.VaoId != b.Part.VaoId ? a.Part.VaoId.CompareTo(b.Part.VaoId)
             : a.ReceiveShadows.CompareTo(b.ReceiveShadows));
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+    }
+
+    /// <summary>The fraction of the picture's height that the sphere around <paramref name="bounds"/> covers.</summary>
+    static float ScreenHeight(Bounds bounds, Vector3 eye, float heightAtUnitDistance)
+    {
+        float diameter = 2f * bounds.Extents.Length();
+        float distance = Vector3.Distance(eye, bounds.Center);
+        return distance <= diameter ? 1f : diameter / (distance * heightAtUnitDistance);
     }
 
     /// <summary>
@@ -195,7 +211,7 @@ public sealed unsafe partial class RaylibRenderBackend
         }
     }
 
-    const int MinInstances = 4;
+    const int MinInstances = 2;
     Matrix4x4[] _instances = new Matrix4x4[64];
 
     Matrix4x4[] InstanceBuffer(int count)

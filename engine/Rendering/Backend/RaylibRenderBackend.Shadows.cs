@@ -51,6 +51,8 @@ public sealed unsafe partial class RaylibRenderBackend
             if (mesh is null || r.MaterialForSubMesh(0) is not { } first || first.Unlit || first.Color.A < 0.5f) continue;
             if (!frustum.Intersects(r.WorldBounds)) continue;
             var world = r.Transform.LocalToWorldMatrix.ToRaylib();
+            // A shadow shows only an outline, which the coarsest version draws well enough.
+            if (module.LevelOfDetail) mesh = mesh.Coarsest;
             foreach (var part in _meshes.Get(mesh))
                 if (part.TriangleCount > 0) _casters.Add((part, world));
             counts.ShadowCasters++;

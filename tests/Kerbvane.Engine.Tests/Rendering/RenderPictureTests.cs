@@ -319,6 +319,40 @@ public sealed class RenderPictureTests
     }
 
     [DisplayFact]
+    public void A_mesh_with_lower_detail_is_drawn_in_the_version_its_size_on_screen_asks_for_and_its_followers_switch_with_it()
+    {
+        TestDisplay.Run(window =>
+        {
+            using var run = StartScene(window, quality: 2);
+            var detailed = Primitives.Sphere(0.5f, 48, 32);
+            var coarse = Primitives.Box();
+            detailed.LowerDetail = [new MeshDetail(coarse, 0.1f)];
+            var paint = new Material("Ball", new Color(0.8f, 0.5f, 0.1f));
+            var ball = Primitives.CreateObject("Ball", detailed, paint);
+            var follower = Primitives.CreateObject("Follower", detailed, paint);
+            follower.Transform.LocalScale = new Vector3(0.2f);
+            follower.GetComponent<MeshRenderer>()!.DetailFrom = ball.GetComponent<MeshRenderer>();
+            var cam = Camera.Main!;
+            var ahead = cam.Transform.Forward;
+
+            long Triangles(float distance)
+            {
+                ball.Transform.Position = cam.Transform.Position + ahead * distance;
+                follower.Transform.Position = ball.Transform.Position + Vector3.UnitY * 0.8f;
+                run.Draw(1);
+                return run.Module.Stats.Triangles;
+            }
+            long near = Triangles(4f), far = Triangles(40f);
+            run.Module.LevelOfDetail = false;
+            long farInFull = Triangles(40f);
+
+            // Both objects are judged by the ball: 1 unit at 40 is well under a tenth of the picture, at 4 well over.
+            Assert.Equal(2 * (detailed.TriangleCount - coarse.TriangleCount), near - far);
+            Assert.Equal(near, farInFull);
+        });
+    }
+
+    [DisplayFact]
     public void Modules_at_the_interface_order_draw_on_top_at_full_window_resolution()
     {
         TestDisplay.Run(window =>
