@@ -37,6 +37,10 @@ public sealed unsafe partial class RaylibRenderBackend
         var (view, projection) = FitLight(cam, sun.Direction, quality.ShadowDistance, _shadowMap.Size);
         var viewProjection = view * projection;
         var frustum = new Frustum(viewProjection);
+        // Only casters whose shadow can fall into what the camera sees up to the shadow distance:
+        // the light's box holds a sphere around that slice, which reaches well beyond it.
+        var seen = new Frustum(cam.WorldToCameraMatrix * Projection.Perspective(cam.FieldOfView, cam.Aspect, cam.NearClipPlane, MathF.Min(quality.ShadowDistance, cam.FarClipPlane)));
+        var shadowRun = Vector3.Normalize(sun.Direction) * CasterReach;
 
         Raylib.BeginTextureMode(_shadowMap.Target);
         Raylib.ClearBackground(Raylib_cs.Color.White);
@@ -49,7 +53,8 @@ public sealed unsafe partial class RaylibRenderBackend
             if (!r.CastShadows || !r.IsActiveAndEnabled) continue;
             var mesh = r.Mesh;
             if (mesh is null || r.MaterialForSubMesh(0) is not { } first || first.Unlit || first.Color.A < 0.5f) continue;
-            if (!frustum.Intersects(r.WorldBounds)) continue;
+            var bounds = r.WorldBounds;
+            if (!frustum.Intersects(bounds) || !seen.IntersectsSwept(bounds, shadowRun)) continue;
             var world = r.Transform.LocalToWorldMatrix.ToRaylib();
             // A shadow shows only an outline, which the coarsest version draws well enough.
             if (module.LevelOfDetail) mesh = mesh.Coarsest;

@@ -196,14 +196,15 @@ public sealed class RenderPictureTests
     }
 
     [DisplayFact]
-    public void Supersampling_draws_at_twice_the_window_size()
+    public void The_best_quality_smooths_edges_at_the_window_size_instead_of_drawing_twice_as_large()
     {
         TestDisplay.Run(window =>
         {
             using var run = StartScene(window, quality: 5);
             var frame = run.Draw();
-            Assert.Equal(2560, run.Module.Stats.RenderWidth);
-            AssertReddish(frame.At(OnScreen(RedBoxCenter)), "the supersampled red box");
+            Assert.Equal(AntiAliasing.Fxaa, QualityProfile.ForLevel(5).AntiAliasing);
+            Assert.Equal((1280, 720), (run.Module.Stats.RenderWidth, run.Module.Stats.RenderHeight));
+            AssertReddish(frame.At(OnScreen(RedBoxCenter)), "the red box at the best quality");
         });
     }
 
