@@ -70,10 +70,11 @@ public sealed unsafe partial class RaylibRenderBackend
     {
         if (cam.ClearFlags == CameraClearFlags.Nothing) return;
         // Clearing respects the scissor box and the colour mask, which limits it to this camera's
-        // rectangle, and to depth alone when the picture below should stay.
+        // rectangle, and to depth alone when the picture below should stay. The sky covers every
+        // pixel that nothing else does, so a camera with a sky needs no colour cleared either.
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
-        if (cam.ClearFlags == CameraClearFlags.DepthOnly) Rlgl.ColorMask(false, false, false, false);
+        if (cam.ClearFlags is CameraClearFlags.DepthOnly or CameraClearFlags.Skybox) Rlgl.ColorMask(false, false, false, false);
         var bg = cam.BackgroundColor.ToRaylib();
         Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
         Rlgl.ClearScreenBuffers();
