@@ -25,7 +25,7 @@ internal sealed partial class CarBodyMeshBuilder
         {
             CarBodyDetail.Full => (110, 56),
             CarBodyDetail.Reduced => (30, 15),
-            _ => (8, 4),
+            _ => (12, 6),
         };
         _p = new BodyProfile(shape);
         _b.SubMesh = CarBodySlots.BodyCount - 1;

@@ -29,10 +29,10 @@ public static class CarBodyMeshes
     }
 
     /// <summary>Below this share of the picture's height a car is drawn with <see cref="CarBodyDetail.Reduced"/>.</summary>
-    public const float ReducedBelow = 0.25f;
+    public const float ReducedBelow = 0.4f;
 
     /// <summary>Below this share of the picture's height a car is drawn with <see cref="CarBodyDetail.Distant"/>.</summary>
-    public const float DistantBelow = 0.1f;
+    public const float DistantBelow = 0.15f;
 
     /// <summary>Fresh meshes, not shared, each with its lower-detail versions.</summary>
     public static CarBodyMeshSet Build(CarBodyShape shape) =>
