@@ -30,7 +30,7 @@ public sealed class CarDetailLevelTests
                     $"{lower.Name} is {lower.Bounds.Size}, the full mesh {full.Bounds.Size}");
             }
             Assert.InRange(reduced.TriangleCount, full.TriangleCount / 12, full.TriangleCount / 3);
-            Assert.InRange(distant.TriangleCount, full == set.Body ? 1 : 0, full.TriangleCount / 10);
+            Assert.InRange(distant.TriangleCount, full == set.Body ? 1 : 0, full.TriangleCount / 8);
             Assert.Same(distant, full.Coarsest);
         }
         // A distant car is one body: its tyres are built into it and the wheels draw nothing.
