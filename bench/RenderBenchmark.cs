@@ -14,7 +14,9 @@ namespace Kerbvane.Bench;
 /// raylib program drawing the same objects with the same shaders and passes: the lit shader with
 /// the same light and fog, the sky, a scene target of the same size and the same post pass. The plain
 /// side draws exactly what our renderer found visible, one draw per part, with no sorting or
-/// instancing. Each timed run ends with a GPU finish. Needs a display (Xvfb).
+/// instancing. Our lower-detail versions are off for the comparison, so both sides draw the same
+/// triangles; one more line gives our time with them on. Each timed run ends with a GPU finish.
+/// Needs a display (Xvfb).
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
@@ -42,6 +44,7 @@ public sealed class RenderBenchmark : IBenchmark
         }
 
         var results = new List<(int Level, double Ours, double Raw, double Difference)>();
+        module.LevelOfDetail = false;
         foreach (int level in (int[])[MeasuredLevel, 0])
         {
             module.QualityLevel = level;
@@ -53,6 +56,12 @@ public sealed class RenderBenchmark : IBenchmark
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"render: {raw.Parts} parts of {raw.Renderers} renderers, {raw.Triangles} triangles; our renderer made {module.Stats.DrawCalls} draw calls"));
         }
+        module.QualityLevel = MeasuredLevel;
+        module.LevelOfDetail = true;
+        Ours(2);
+        double detailed = Timing.MedianMs(() => Ours(10), runs: 7) / 10;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"render: level {MeasuredLevel} with lower detail for small objects: ours {detailed:0.00} ms per frame, {module.Stats.Triangles} triangles"));
         foreach (var (level, ours, baseline, difference) in results)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"render: level {level} ({QualityProfile.ForLevel(level).Name}): ours {ours:0.00} ms per frame, plain raylib {baseline:0.00} ms, ratio {ours / baseline:0.00}; pictures differ by {difference:0.000} of full scale on average"));
