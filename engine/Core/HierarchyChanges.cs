@@ -8,7 +8,10 @@ namespace Kerbvane.Engine.Core;
 /// </summary>
 internal static class HierarchyChanges
 {
-    public static int Version { get; private set; }
+    static int _version;
 
-    public static void Touch() => Version++;
+    public static int Version => Volatile.Read(ref _version);
+
+    // Hosts of parallel tests share the count; an atomic step never hands one of them an old value back.
+    public static void Touch() => Interlocked.Increment(ref _version);
 }
