@@ -7,9 +7,10 @@ namespace Kerbvane.Engine.Rendering.Backend;
 
 /// <summary>
 /// Instanced draws through one vertex buffer kept for the life of the back end. raylib's own
-/// instanced draw makes and deletes a buffer on every call; here each draw's model matrices are
-/// written into the next free stretch of the shared buffer, which starts over every frame and grows
-/// when a frame needs more.
+/// instanced draw makes and deletes a buffer on every call. Here a pass first stages the model
+/// matrices of all its instanced draws, sends them in one upload, and then draws each run from
+/// its stretch of the buffer: changing the buffer between draws would make the driver wait for
+/// the draws queued before it.
 /// </summary>
 internal sealed unsafe class InstancedDraw : IDisposable
 {
@@ -20,24 +21,50 @@ internal sealed unsafe class InstancedDraw : IDisposable
 
     uint _buffer;
     int _capacity;
-    int _used;
+    Matrix4x4[] _staged = new Matrix4x4[InitialCapacity];
+    int _count;
 
-    /// <summary>Starts filling the buffer from its beginning again; once per frame.</summary>
-    public void BeginFrame() => _used = 0;
+    /// <summary>Starts a pass with nothing staged.</summary>
+    public void BeginPass() => _count = 0;
 
     /// <summary>
-    /// Draws <paramref name="transforms"/>.Length copies of one part with the material's shader,
-    /// colour and main texture, under rlgl's current view and projection. The transforms are the
-    /// engine's own (System.Numerics) matrices, whose memory is already the column order GL reads.
+    /// Adds one copy's model matrix, the engine's own (System.Numerics) form, whose memory is
+    /// already the column order GL reads.
     /// </summary>
-    public void Draw(in RlMesh part, in RlMaterial material, ReadOnlySpan<Matrix4x4> transforms)
+    public void Stage(in Matrix4x4 transform)
     {
-        int count = transforms.Length;
-        if (count == 0 || part.VaoId == 0) return;
-        Reserve(count);
-        int offset = _used * sizeof(Matrix4x4);
-        fixed (Matrix4x4* data = transforms) Rlgl.UpdateVertexBuffer(_buffer, data, count * sizeof(Matrix4x4), offset);
-        _used += count;
+        if (_count == _staged.Length) Array.Resize(ref _staged, _staged.Length * 2);
+        _staged[_count++] = transform;
+    }
+
+    /// <summary>Sends everything staged in this pass, growing the buffer when the pass needs more.</summary>
+    public void Upload()
+    {
+        if (_count == 0) return;
+        fixed (Matrix4x4* data = _staged)
+        {
+            if (_buffer != 0 && _count <= _capacity)
+            {
+                Rlgl.UpdateVertexBuffer(_buffer, data, _count * sizeof(Matrix4x4), 0);
+                return;
+            }
+            // Draws already queued from the old buffer keep it alive in the driver until they are done.
+            if (_buffer != 0) Rlgl.UnloadVertexBuffer(_buffer);
+            _capacity = Math.Max(_capacity * 2, _staged.Length);
+            _buffer = Rlgl.LoadVertexBuffer(null, _capacity * sizeof(Matrix4x4), true);
+            Rlgl.UpdateVertexBuffer(_buffer, data, _count * sizeof(Matrix4x4), 0);
+        }
+    }
+
+    /// <summary>
+    /// Draws <paramref name="count"/> copies of one part, whose matrices were staged from
+    /// <paramref name="first"/> on, with the material's shader, colour and main texture, under rlgl's
+    /// current view and projection.
+    /// </summary>
+    public void Draw(in RlMesh part, in RlMaterial material, int first, int count)
+    {
+        if (count == 0 || part.VaoId == 0 || _buffer == 0) return;
+        int offset = first * sizeof(Matrix4x4);
 
         var shader = material.Shader;
         Rlgl.EnableShader(shader.Id);
@@ -79,16 +106,6 @@ internal sealed unsafe class InstancedDraw : IDisposable
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexBufferElement();
         Rlgl.DisableShader();
-    }
-
-    void Reserve(int count)
-    {
-        if (_buffer != 0 && _used + count <= _capacity) return;
-        // What was drawn from the old buffer is already queued; GL frees it once those draws are done.
-        if (_buffer != 0) Rlgl.UnloadVertexBuffer(_buffer);
-        _capacity = Math.Max(InitialCapacity, Math.Max(_capacity * 2, (_used + count) * 2));
-        _buffer = Rlgl.LoadVertexBuffer(null, _capacity * sizeof(Matrix4x4), true);
-        _used = 0;
     }
 
     public void Dispose()

@@ -184,19 +184,26 @@ public sealed unsafe partial class RaylibRenderBackend
     /// </summary>
     void DrawItems(List<DrawItem> items, ShadowInfo? shadow, bool instancing, ref FrameCounts counts)
     {
+        _instancing.BeginPass();
+        for (int i = 0; i < items.Count;)
+        {
+            int run = RunLength(items, i, instancing);
+            if (run >= MinInstances)
+                for (int k = 0; k < run; k++) _instancing.Stage(Matrix4x4.Transpose(items[i + k].World));
+            i += run;
+        }
+        _instancing.Upload();
+        int first = 0;
         for (int i = 0; i < items.Count;)
         {
             var item = items[i];
-            int run = 1;
-            if (instancing)
-                while (i + run < items.Count && SameBatch(items[i + run], item)) run++;
+            int run = RunLength(items, i, instancing);
             int mode = shadow is { } s && item.ReceiveShadows ? s.Mode : 0;
             if (run >= MinInstances)
             {
                 Prepare(_litInstanced, item.Material, mode);
-                var transforms = InstanceBuffer(run);
-                for (int k = 0; k < run; k++) transforms[k] = Matrix4x4.Transpose(items[i + k].World);
-                _instancing.Draw(item.Part, _litInstanced.Material, transforms.AsSpan(0, run));
+                _instancing.Draw(item.Part, _litInstanced.Material, first, run);
+                first += run;
             }
             else
             {
@@ -213,12 +220,13 @@ public sealed unsafe partial class RaylibRenderBackend
     }
 
     const int MinInstances = 2;
-    Matrix4x4[] _instances = new Matrix4x4[64];
 
-    Matrix4x4[] InstanceBuffer(int count)
+    static int RunLength(List<DrawItem> items, int i, bool instancing)
     {
-        if (_instances.Length < count) _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
-        return _instances;
+        int run = 1;
+        if (instancing)
+            while (i + run < items.Count && SameBatch(items[i + run], items[i])) run++;
+        return run;
     }
 
     static bool SameBatch(in DrawItem a, in DrawItem b) =>

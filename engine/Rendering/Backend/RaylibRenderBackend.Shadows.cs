@@ -64,15 +64,23 @@ public sealed unsafe partial class RaylibRenderBackend
         }
         // Depth needs no material, so every copy of a mesh goes out in one instanced draw.
         _casters.Sort(static (a, b) => a.Part.VaoId.CompareTo(b.Part.VaoId));
+        _instancing.BeginPass();
         for (int i = 0; i < _casters.Count;)
         {
-            int run = 1;
-            while (i + run < _casters.Count && _casters[i + run].Part.VaoId == _casters[i].Part.VaoId) run++;
+            int run = CasterRun(i);
+            if (run >= MinInstances)
+                for (int k = 0; k < run; k++) _instancing.Stage(Matrix4x4.Transpose(_casters[i + k].World));
+            i += run;
+        }
+        _instancing.Upload();
+        int staged = 0;
+        for (int i = 0; i < _casters.Count;)
+        {
+            int run = CasterRun(i);
             if (run >= MinInstances)
             {
-                var transforms = InstanceBuffer(run);
-                for (int k = 0; k < run; k++) transforms[k] = Matrix4x4.Transpose(_casters[i + k].World);
-                _instancing.Draw(_casters[i].Part, _depthInstancedMaterial, transforms.AsSpan(0, run));
+                _instancing.Draw(_casters[i].Part, _depthInstancedMaterial, staged, run);
+                staged += run;
                 counts.DrawCalls++;
             }
             else
@@ -86,6 +94,13 @@ public sealed unsafe partial class RaylibRenderBackend
         End3D();
         Raylib.EndTextureMode();
         return new ShadowInfo(_shadowMap, viewProjection, sun.ShadowStrength, sun.Shadows == LightShadows.Hard ? 1 : 2);
+    }
+
+    int CasterRun(int i)
+    {
+        int run = 1;
+        while (i + run < _casters.Count && _casters[i + run].Part.VaoId == _casters[i].Part.VaoId) run++;
+        return run;
     }
 
     /// <summary>

@@ -88,7 +88,6 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         module.ScreenWidth = sw;
         module.ScreenHeight = sh;
         foreach (var r in module.Renderers) r.IsVisible = false;
-        _instancing.BeginFrame();
         var cameras = module.Cameras;
         var quality = module.Quality;
         if (cameras.Count == 0)
