@@ -13,6 +13,9 @@ public sealed record CommandLine
     public int? Seed { get; init; }
     public string? Screenshot { get; init; }
 
+    /// <summary>A CSV file that gets one line of timings, draw calls and triangles per frame.</summary>
+    public string? Stats { get; init; }
+
     /// <summary>A level to open at start instead of the start scene, as the menu would open it.</summary>
     public string? Level { get; init; }
 
@@ -37,6 +40,7 @@ public sealed record CommandLine
           --data-dir DIR      the player's data folder (also KERBVANE_DATA_DIR)
           --seed N            seed of the game's random numbers
           --screenshot FILE   save the last frame as a PNG file
+          --stats FILE        write per-frame timing, draw calls, triangles and allocations as CSV
           --version           print the version
           --help              print this text
         """;
@@ -69,12 +73,13 @@ public sealed record CommandLine
                 "--data-dir" => result with { DataDirectory = NonEmpty(arg, Value()) },
                 "--seed" => result with { Seed = Int(arg, Value()) },
                 "--screenshot" => result with { Screenshot = NonEmpty(arg, Value()) },
+                "--stats" => result with { Stats = NonEmpty(arg, Value()) },
                 "--level" => result with { Level = KnownLevel(arg, Value()) },
                 "--autoplay" => result with { Level = KnownLevel(arg, Value()), Autoplay = true },
                 "--version" => result with { PrintVersion = true },
                 "--help" => result with { PrintHelp = true },
                 "--console" => result with { ConsoleCommands = [.. result.ConsoleCommands, NonEmpty(arg, Value())] },
-                _ => throw new CommandLineException($"unknown option '{arg}' (options: --headless, --frames N, --scene NAME, --level ID, --autoplay ID, --console CMD, --data-dir DIR, --seed N, --screenshot FILE, --version, --help)"),
+                _ => throw new CommandLineException($"unknown option '{arg}' (options: --headless, --frames N, --scene NAME, --level ID, --autoplay ID, --console CMD, --data-dir DIR, --seed N, --screenshot FILE, --stats FILE, --version, --help)"),
             };
         }
         if (result.Level is not null && result.Scene is not null)

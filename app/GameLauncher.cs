@@ -3,6 +3,7 @@ using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Platform;
+using Kerbvane.Engine.Profiling;
 using Kerbvane.Engine.Rendering;
 using Kerbvane.Engine.Rendering.Backend;
 using Kerbvane.Engine.Scenes;
@@ -74,6 +75,7 @@ public static class GameLauncher
         Log.CaptureUnhandledExceptions();
         Log.Info($"Kerbvane 2 {Application.Version} starting {(window is null ? "headless" : "in a window")}; data in {host.Options.DataDirectory}; content in {content.Folder.Root}");
         if (window is not null) host.AddModule(new RenderModule(new RaylibRenderBackend()));
+        if (options.Stats is { } stats && RecordStats(host, stats) is { } unwritable) return unwritable;
         CarLineupScene.Register(host.Scenes);
         // One line per scene shows in the player's log how far a start got.
         host.Scenes.SceneLoaded += (scene, _) => Log.Info($"Scene '{scene.Name}' loaded.");
@@ -99,6 +101,19 @@ public static class GameLauncher
         Log.Info("Kerbvane 2 stopped.");
         if (!screenshotSaved) return 1;
         return autoplay is null ? 0 : Report(autoplay);
+    }
+
+    static int? RecordStats(GameHost host, string path)
+    {
+        try
+        {
+            host.AddModule(new FrameStatsRecorder(host, path));
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return Refuse($"--stats: {path} cannot be written ({ex.Message})");
+        }
     }
 
     static int Refuse(string problem)

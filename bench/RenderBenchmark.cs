@@ -1,192 +1,262 @@
 using System.Globalization;
 using System.Numerics;
-using Kerbvane.Engine;
-using Kerbvane.Engine.Core;
-using Kerbvane.Engine.Hosting;
+using Kerbvane.Bench.Rendering;
 using Kerbvane.Engine.Rendering;
 using Kerbvane.Engine.Rendering.Backend;
-using Kerbvane.Engine.Timing;
-using Kerbvane.Engine.UI;
 using Raylib_cs;
-using EngineColor = Kerbvane.Engine.Mathematics.Color;
 using EngineMaterial = Kerbvane.Engine.Rendering.Material;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Kerbvane.Bench;
 
 /// <summary>
-/// Frame time of 500 boxes in 3 materials plus 60 interface widgets (a panel with a label each),
-/// drawn by our renderer and interface module, against a plain raylib loop drawing the same boxes,
-/// rectangles and texts, in one window. Needs a display (Xvfb).
+/// The 3D picture of a real level (fr1, seen from its start) drawn by our renderer, against a plain
+/// raylib program drawing the same objects with the same shaders and passes: the lit shader with
+/// the same light and fog, the sky, a scene target of the same size and the same post pass. The plain
+/// side draws exactly what our renderer found visible, one draw per part, with no sorting or
+/// instancing. Our lower-detail versions are off for the comparison, so both sides draw the same
+/// triangles; one more line gives our time with them on. Each timed run ends with a GPU finish.
+/// Needs a display (Xvfb).
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
-    const int Boxes = 500;
-    const int Widgets = 60;
-    const int FramesPerRun = 20;
     const int MeasuredLevel = 2;
-
-    static readonly EngineColor[] Paints = [new(0.85f, 0.15f, 0.12f), new(0.18f, 0.38f, 0.85f), new(0.95f, 0.75f, 0.15f)];
 
     public string Name => "render";
 
     public BenchmarkResult Run()
     {
-        if (!WindowHost.DisplayAvailable) throw new InvalidOperationException("the render benchmark needs a display: run it under Xvfb (Xvfb :99 & export DISPLAY=:99)");
-        using var window = new WindowHost(new WindowOptions { VSync = false, Resizable = false });
-        using var raw = new RawLoop();
-        using var host = new GameHost(new HostOptions { Clock = new ManualClock(), Headless = false });
-        var module = host.AddModule(new RenderModule(new RaylibRenderBackend()));
-        BuildScene();
-        BuildWidgets();
+        using var game = new WindowGame();
+        game.OpenLevel("fr1");
+        WindowGame.SetActive(game.Interface(), false);
+        var module = game.Render;
+        var backend = game.Backend;
 
-        // Ours and the raw loop take turns, so that load from elsewhere on the machine falls on both alike.
-        var results = new Dictionary<int, (double Ours, double Raw)>();
-        foreach (int level in (int[])[MeasuredLevel, 0, 3])
+        void Ours(int frames)
+        {
+            for (int f = 0; f < frames; f++)
+            {
+                Raylib.BeginDrawing();
+                backend.Render(module);
+                Raylib.EndDrawing();
+            }
+            RaylibRenderBackend.WaitForGpu();
+        }
+
+        var results = new List<(int Level, double Ours, double Raw, double Difference)>();
+        module.LevelOfDetail = false;
+        foreach (int level in (int[])[MeasuredLevel, 0])
         {
             module.QualityLevel = level;
-            results[level] = Alternate(() => window.Run(host, FramesPerRun), raw.Frames);
-        }
-        if (module.Stats.VisibleRenderers != Boxes)
-            Console.WriteLine($"render: note, our camera saw {module.Stats.VisibleRenderers} of {Boxes} boxes");
-        foreach (var (level, (ours, baseline)) in results)
+            Ours(2);
+            using var raw = new PlainRaylibFrame(module, backend);
+            double difference = PictureDifference(() => backend.Render(module), raw.Draw);
+            var (ours, baseline) = SideBySide.Alternate(() => { }, Ours, () => { }, raw.Frames, runs: 11);
+            results.Add((level, ours, baseline, difference));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"render: level {level} ({QualityProfile.ForLevel(level).Name}): ours {ours:0.00} ms per frame, raw raylib {baseline:0.00} ms, ratio {ours / baseline:0.00}"));
-        var main = results[MeasuredLevel];
+                $"render: {raw.Parts} parts of {raw.Renderers} renderers, {raw.Triangles} triangles; our renderer made {module.Stats.DrawCalls} draw calls"));
+        }
+        module.QualityLevel = MeasuredLevel;
+        module.LevelOfDetail = true;
+        Ours(2);
+        double detailed = Timing.MedianMs(() => Ours(10), runs: 7) / 10;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"render: level {MeasuredLevel} with lower detail for small objects: ours {detailed:0.00} ms per frame, {module.Stats.Triangles} triangles"));
+        foreach (var (level, ours, baseline, difference) in results)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"render: level {level} ({QualityProfile.ForLevel(level).Name}): ours {ours:0.00} ms per frame, plain raylib {baseline:0.00} ms, ratio {ours / baseline:0.00}; pictures differ by {difference:0.000} of full scale on average"));
+        var main = results[0];
         return new BenchmarkResult(main.Ours, main.Raw);
     }
 
-    /// <summary>Median milliseconds per frame of each side, timed in alternating runs after a warm-up.</summary>
-    static (double Ours, double Raw) Alternate(Action ours, Action raw, int runs = 15)
+    /// <summary>Mean absolute difference of the two pictures per channel, 0 to 1: both sides must draw the same thing.</summary>
+    static double PictureDifference(Action ours, Action raw)
     {
-        ours();
-        raw();
-        var a = new double[runs];
-        var b = new double[runs];
-        for (int i = 0; i < runs; i++)
+        Kerbvane.Engine.Rendering.Texture Shot(Action draw)
         {
-            a[i] = Timing.MedianMs(ours, runs: 1, warmups: 0) / FramesPerRun;
-            b[i] = Timing.MedianMs(raw, runs: 1, warmups: 0) / FramesPerRun;
+            Raylib.BeginDrawing();
+            draw();
+            var picture = ScreenCapture.Capture();
+            Raylib.EndDrawing();
+            return picture;
         }
-        Array.Sort(a);
-        Array.Sort(b);
-        return (a[runs / 2], b[runs / 2]);
+        var a = Shot(ours).Pixels;
+        var b = Shot(raw).Pixels;
+        long sum = 0;
+        for (int i = 0; i < a.Length; i++) sum += Math.Abs(a[i] - b[i]);
+        return sum / (255.0 * a.Length);
     }
 
-    static IEnumerable<(Vector3 Position, Vector3 Size, float Yaw, int Paint)> Layout()
+    /// <summary>What a raylib program would write to draw the same picture, set up from one frame of our renderer.</summary>
+    sealed unsafe class PlainRaylibFrame : IDisposable
     {
-        for (int i = 0; i < Boxes; i++)
+        readonly record struct Part(RlMesh Mesh, EngineMaterial Material, Matrix4x4 World);
+
+        readonly List<Part> _opaque = [];
+        readonly List<Part> _transparent = [];
+        readonly GpuMeshCache _meshes = new();
+        readonly GpuTextureCache _textures;
+        readonly Shader _lit;
+        readonly Shader _sky;
+        readonly Shader _post;
+        readonly Raylib_cs.Material _material;
+        readonly RenderTexture2D _target;
+        readonly Matrix4x4 _view;
+        readonly Matrix4x4 _projection;
+        readonly Raylib_cs.Color _background;
+        readonly bool _direct;
+        readonly bool _smooth;
+        readonly int[] _locs;
+
+        public PlainRaylibFrame(RenderModule module, RaylibRenderBackend backend)
         {
-            int col = i % 25, row = i / 25;
-            float size = 0.6f + (i * 37 % 10) * 0.08f;
-            yield return (new Vector3((col - 12) * 2.2f, size * 0.5f, row * 2.2f + 6f), new Vector3(size), i * 17 % 90, i % Paints.Length);
-        }
-    }
-
-    static void BuildScene()
-    {
-        var cam = new SceneObject("Camera").AddComponent<Camera>();
-        cam.Transform.Position = CameraPosition;
-        cam.Transform.LookAt(CameraTarget);
-        cam.FarClipPlane = 200f;
-        new SceneObject("Sun").AddComponent<Light>().Transform.EulerAngles = new Vector3(45, 30, 0);
-        var materials = Paints.Select((c, i) => new EngineMaterial($"Paint {i}", c)).ToArray();
-        var box = Primitives.Box();
-        foreach (var (position, size, yaw, paint) in Layout())
-        {
-            var o = Primitives.CreateObject("Box", box, materials[paint]);
-            o.Transform.Position = position;
-            o.Transform.LocalScale = size;
-            o.Transform.EulerAngles = new Vector3(0, yaw, 0);
-        }
-    }
-
-    static readonly Vector3 CameraPosition = new(0, 18, -14);
-    static readonly Vector3 CameraTarget = new(0, 0, 26);
-
-    /// <summary>What a raylib program would write for the same picture: a cube mesh, three default materials, one draw per box.</summary>
-    sealed unsafe class RawLoop : IDisposable
-    {
-        readonly Raylib_cs.Mesh _mesh = Raylib.GenMeshCube(1f, 1f, 1f);
-        readonly Raylib_cs.Material[] _materials;
-        readonly Matrix4x4[] _transforms;
-        readonly int[] _paints;
-        readonly Camera3D _camera = new(CameraPosition, CameraTarget, Vector3.UnitY, 60f, CameraProjection.Perspective);
-
-        public RawLoop()
-        {
-            _materials = [.. Paints.Select(c =>
+            _textures = backend.Textures;
+            var cam = module.Cameras[0];
+            var eye = cam.Transform.Position;
+            _view = cam.WorldToCameraMatrix;
+            _projection = Projection.Perspective(cam.FieldOfView, module.ScreenWidth / (float)module.ScreenHeight, cam.NearClipPlane, cam.FarClipPlane);
+            _background = cam.BackgroundColor.ToRaylib();
+            foreach (var r in module.Renderers)
             {
-                var m = Raylib.LoadMaterialDefault();
-                m.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(c);
-                return m;
-            })];
-            _transforms = [.. Layout().Select(b =>
-                Matrix4x4.Transpose(Matrix4x4.CreateScale(b.Size) * Matrix4x4.CreateRotationY(b.Yaw * MathF.PI / 180f) * Matrix4x4.CreateTranslation(b.Position)))];
-            _paints = [.. Layout().Select(b => b.Paint)];
+                if (!r.IsVisible || r.Mesh is not { } mesh) continue;
+                Renderers++;
+                var parts = _meshes.Get(mesh);
+                for (int s = 0; s < parts.Length; s++)
+                {
+                    if (r.MaterialForSubMesh(s) is not { } m || parts[s].TriangleCount == 0) continue;
+                    (m.IsTransparent ? _transparent : _opaque).Add(new Part(parts[s], m, r.Transform.LocalToWorldMatrix.ToRaylib()));
+                    Triangles += parts[s].TriangleCount;
+                }
+            }
+            _transparent.Sort((a, b) => Vector3.DistanceSquared(eye, Matrix4x4.Transpose(b.World).Translation)
+                .CompareTo(Vector3.DistanceSquared(eye, Matrix4x4.Transpose(a.World).Translation)));
+
+            _lit = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+            _sky = Raylib.LoadShaderFromMemory(SkyShaderSource.Vertex, SkyShaderSource.Fragment);
+            var quality = module.Quality;
+            _smooth = quality.AntiAliasing == AntiAliasing.Fxaa;
+            _direct = quality.AntiAliasing == AntiAliasing.None;
+            _post = Raylib.LoadShaderFromMemory((string?)null, PostShaderSource.Fragment(_smooth));
+            _material = Raylib.LoadMaterialDefault();
+            _material.Shader = _lit;
+            _target = Raylib.LoadRenderTexture(module.ScreenWidth, module.ScreenHeight);
+            Raylib.SetTextureFilter(_target.Texture, Raylib_cs.TextureFilter.Bilinear);
+            _locs = [.. ((string[])["uvTransform", "emission", "smoothness", "unlit"]).Select(n => Raylib.GetShaderLocation(_lit, n))];
+
+            var env = module.Environment;
+            var sun = module.Sun;
+            Set(_lit, "sunDirection", sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Direction));
+            Set(_lit, "sunColor", sun is null ? Vector3.Zero : sun.Color.Rgb() * sun.Intensity);
+            Set(_lit, "ambientColor", env.AmbientColor.Rgb());
+            Raylib.SetShaderValue(_lit, Raylib.GetShaderLocation(_lit, "fogEnabled"), env.FogEnabled ? 1 : 0, ShaderUniformDataType.Int);
+            Set(_lit, "fogColor", env.FogColor.Rgb());
+            Raylib.SetShaderValue(_lit, Raylib.GetShaderLocation(_lit, "fogRange"), new Vector2(env.FogStartDistance, env.FogEndDistance), ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(_lit, Raylib.GetShaderLocation(_lit, "shadowMode"), 0, ShaderUniformDataType.Int);
+            Set(_lit, "viewPosition", eye);
+            Matrix4x4.Invert(_view * _projection, out var inverse);
+            Raylib.SetShaderValueMatrix(_sky, Raylib.GetShaderLocation(_sky, "inverseViewProjection"), inverse.ToRaylib());
+            Set(_sky, "skyTop", env.SkyTopColor.Rgb());
+            Set(_sky, "skyHorizon", env.SkyHorizonColor.Rgb());
+            Set(_sky, "skyGround", env.SkyGroundColor.Rgb());
+            Set(_sky, "toSun", sun is null ? Vector3.UnitY : -Vector3.Normalize(sun.Direction));
+            Set(_sky, "sunColor", sun is null ? Vector3.Zero : sun.Color.Rgb() * MathF.Min(sun.Intensity, 1.5f));
+            Raylib.SetShaderValue(_post, Raylib.GetShaderLocation(_post, "texelSize"), new Vector2(1f / module.ScreenWidth, 1f / module.ScreenHeight), ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(_post, Raylib.GetShaderLocation(_post, "grading"), 0, ShaderUniformDataType.Int);
         }
 
-        public void Frames()
+        public int Renderers { get; }
+        public int Parts => _opaque.Count + _transparent.Count;
+        public long Triangles { get; }
+
+        static void Set(Shader s, string name, Vector3 v) => Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, name), v, ShaderUniformDataType.Vec3);
+
+        public void Frames(int frames)
         {
-            for (int f = 0; f < FramesPerRun; f++)
+            for (int f = 0; f < frames; f++)
             {
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Raylib_cs.Color(120, 170, 230, 255));
-                Raylib.BeginMode3D(_camera);
-                for (int i = 0; i < _transforms.Length; i++) Raylib.DrawMesh(_mesh, _materials[_paints[i]], _transforms[i]);
-                Raylib.EndMode3D();
-                DrawRawWidgets();
+                Draw();
                 Raylib.EndDrawing();
             }
+            RaylibRenderBackend.WaitForGpu();
+        }
+
+        public void Draw()
+        {
+            if (!_direct) Raylib.BeginTextureMode(_target);
+            Raylib.ClearBackground(_background);
+            Rlgl.DrawRenderBatchActive();
+            var savedProjection = Rlgl.GetMatrixProjection();
+            var savedView = Rlgl.GetMatrixModelview();
+            Rlgl.SetMatrixProjection(_projection.ToRaylib());
+            Rlgl.SetMatrixModelView(_view.ToRaylib());
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableBackfaceCulling();
+            // The engine's view matrix mirrors raylib's handedness, so front faces are the ones to cull.
+            Rlgl.SetCullFace(0);
+            foreach (var p in _opaque) DrawPart(p);
+            DrawSky();
+            Rlgl.DisableDepthMask();
+            foreach (var p in _transparent) DrawPart(p);
+            Rlgl.EnableDepthMask();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetMatrixProjection(savedProjection);
+            Rlgl.SetMatrixModelView(savedView);
+            Rlgl.DisableDepthTest();
+            Rlgl.SetCullFace(1);
+            if (_direct) return;
+            Raylib.EndTextureMode();
+            Raylib.BeginShaderMode(_post);
+            Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height),
+                new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Raylib.EndShaderMode();
+        }
+
+        void DrawPart(in Part p)
+        {
+            var m = p.Material;
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = m.Color.ToRaylib();
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.MainTexture is null
+                ? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }
+                : _textures.Get(m.MainTexture);
+            Raylib.SetShaderValue(_lit, _locs[0], new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y), ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(_lit, _locs[1], m.EmissionColor.Rgb(), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_lit, _locs[2], Math.Clamp(m.Smoothness, 0f, 1f), ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(_lit, _locs[3], m.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+            Raylib.DrawMesh(p.Mesh, _material, p.World);
+        }
+
+        void DrawSky()
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableDepthMask();
+            Raylib.BeginShaderMode(_sky);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(255, 255, 255, 255);
+            Rlgl.TexCoord2f(-1f, 1f);
+            Rlgl.Vertex2f(0, 0);
+            Rlgl.TexCoord2f(-1f, -1f);
+            Rlgl.Vertex2f(0, 1);
+            Rlgl.TexCoord2f(1f, -1f);
+            Rlgl.Vertex2f(1, 1);
+            Rlgl.TexCoord2f(1f, 1f);
+            Rlgl.Vertex2f(1, 0);
+            Rlgl.End();
+            Raylib.EndShaderMode();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
         }
 
         public void Dispose()
         {
-            foreach (var m in _materials) Raylib.MemFree(m.Maps);
-            Raylib.UnloadMesh(_mesh);
-        }
-    }
-
-    static Raylib_cs.Color ToRaylib(EngineColor c) => new((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)255);
-
-    /// <summary>Sixty panels with labels in window pixels: the plain raylib side of the interface.</summary>
-    static void DrawRawWidgets()
-    {
-        for (int i = 0; i < Widgets; i++)
-        {
-            var (x, y) = WidgetPlace(i);
-            Raylib.DrawRectangle(x, y, 118, 32, new Raylib_cs.Color(30, 30, 40, 200));
-            Raylib.DrawText(Labels[i], x + 6, y + 8, 16, Raylib_cs.Color.White);
-        }
-    }
-
-    static readonly string[] Labels = [.. Enumerable.Range(0, Widgets).Select(i => $"Widget {i}")];
-
-    static (int X, int Y) WidgetPlace(int i) => (10 + i % 10 * 126, 10 + i / 10 * 40);
-
-    /// <summary>The same sixty panels as interface widgets on a canvas that maps one unit to one window pixel.</summary>
-    static void BuildWidgets()
-    {
-        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
-        canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
-        for (int i = 0; i < Widgets; i++)
-        {
-            var (x, y) = WidgetPlace(i);
-            var panel = new SceneObject($"Panel {i}");
-            panel.Transform.SetParent(canvas.Transform, keepWorldPose: false);
-            var rect = panel.AddComponent<UIRect>();
-            rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0, 1);
-            rect.SizeDelta = new Vector2(118, 32);
-            rect.AnchoredPosition = new Vector2(x, -y);
-            panel.AddComponent<Kerbvane.Engine.UI.Image>().Color = new EngineColor(30 / 255f, 30 / 255f, 40 / 255f, 200 / 255f);
-
-            var label = new SceneObject("Label");
-            label.Transform.SetParent(panel.Transform, keepWorldPose: false);
-            label.AddComponent<UIRect>().Stretch(6, 0, 6, 0);
-            var text = label.AddComponent<Text>();
-            text.Value = Labels[i];
-            text.FontSize = 16;
-            text.Color = EngineColor.White;
-            text.Alignment = TextAnchor.MiddleLeft;
+            Raylib.MemFree(_material.Maps);
+            Raylib.UnloadShader(_lit);
+            Raylib.UnloadShader(_sky);
+            Raylib.UnloadShader(_post);
+            Raylib.UnloadRenderTexture(_target);
+            _meshes.Dispose();
         }
     }
 }

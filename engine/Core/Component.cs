@@ -26,6 +26,7 @@ public abstract partial class Component : EngineObject
             GameHost.AssertMainThread();
             if (_enabled == value) return;
             _enabled = value;
+            HierarchyChanges.Touch();
             if (IsDestroyed || _sceneObject is null || !SceneObject.ActiveInHierarchy || !HasAwoken) return;
             if (value) GoLive();
             else GoDormant();

@@ -14,6 +14,7 @@ public sealed partial class SceneObject
         var c = (Component)Activator.CreateInstance(type)!;
         c.Attach(this);
         _components.Add(c);
+        HierarchyChanges.Touch();
         if (ActiveInHierarchy) c.ObjectBecameActive();
         return c;
     }

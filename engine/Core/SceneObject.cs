@@ -112,6 +112,7 @@ public sealed partial class SceneObject : EngineObject
     /// <summary>Called after the active flag, the parent or dormancy changed; runs enabled or disabled hooks as needed.</summary>
     internal void HierarchyActivationChanged()
     {
+        HierarchyChanges.Touch();
         RecomputeActivation(Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);
     }
 
@@ -160,7 +161,11 @@ public sealed partial class SceneObject : EngineObject
         GameHost.Current.NotifyObjectDestroyed(this);
     }
 
-    internal void RemoveComponentEntry(Component c) => _components.Remove(c);
+    internal void RemoveComponentEntry(Component c)
+    {
+        HierarchyChanges.Touch();
+        _components.Remove(c);
+    }
 
     public override string ToString() => Name;
 

@@ -138,6 +138,7 @@ public sealed class Transform
     /// <summary>Places this object at a new index among its siblings.</summary>
     public void SetSiblingIndex(int index)
     {
+        HierarchyChanges.Touch();
         if (Parent is null) { SceneObject.Scene?.MoveRoot(SceneObject, index); return; }
         Parent._children.Remove(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);

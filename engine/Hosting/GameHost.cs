@@ -1,7 +1,9 @@
+using System.Diagnostics;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Mathematics;
+using Kerbvane.Engine.Profiling;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Storage;
 using Kerbvane.Engine.Timing;
@@ -19,6 +21,7 @@ public sealed partial class GameHost : IDisposable
 
     readonly List<IEngineModule> _modules = [];
     IEngineModule[]? _drawSequence;
+    IEngineModule[]? _moduleSnapshot;
     readonly List<IDisposable> _ownedSinks = [];
     bool _disposed;
 
@@ -83,11 +86,15 @@ public sealed partial class GameHost : IDisposable
     {
         _modules.Add(module);
         _drawSequence = null;
+        _moduleSnapshot = null;
         return module;
     }
 
     /// <summary>The modules by draw order; OrderBy is stable, so equal orders keep the order they were added in.</summary>
     IEngineModule[] DrawSequence() => _drawSequence ??= [.. _modules.OrderBy(m => m.DrawOrder)];
+
+    /// <summary>The modules as they are now; a module added later joins the next snapshot, and a frame makes no copy.</summary>
+    IEngineModule[] Modules() => _moduleSnapshot ??= [.. _modules];
 
     public T? GetModule<T>() where T : class, IEngineModule
     {
@@ -109,10 +116,18 @@ public sealed partial class GameHost : IDisposable
     public void RunFrame()
     {
         AssertMainThread();
+        long start = Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        CompletePreviousFrame(start, allocated);
         Clock.BeginFrame();
-        foreach (var m in _modules.ToArray()) Guard(m.PollInput);
+        foreach (var m in Modules())
+        {
+            try { m.PollInput(); }
+            catch (Exception ex) { Log.Exception(ex); }
+        }
         MainThread.Drain();
         Hooks.RunFirstFrames(this);
+        long input = Stopwatch.GetTimestamp();
         while (Clock.TryBeginFixedStep())
         {
             Clock.InPhysicsStep = true;
@@ -120,23 +135,79 @@ public sealed partial class GameHost : IDisposable
             {
                 Hooks.RunFirstFrames(this);
                 Hooks.RunPhysicsStep(this);
-                foreach (var m in _modules.ToArray()) Guard(() => m.FixedStep(Clock.FixedDeltaTime));
+                foreach (var m in Modules())
+                {
+                    try { m.FixedStep(Clock.FixedDeltaTime); }
+                    catch (Exception ex) { Log.Exception(ex); }
+                }
             }
             finally
             {
                 Clock.InPhysicsStep = false;
             }
         }
+        long physics = Stopwatch.GetTimestamp();
         Hooks.RunFirstFrames(this);
         Hooks.RunFrame(this);
         DelayedCalls.RunDue();
         Routines.RunFrame();
         Hooks.RunAfterFrame(this);
-        foreach (var m in DrawSequence()) Guard(m.Draw);
+        long update = Stopwatch.GetTimestamp();
+        long scene = update;
+        foreach (var m in DrawSequence())
+        {
+            try { m.Draw(); }
+            catch (Exception ex) { Log.Exception(ex); }
+            if (m.DrawOrder < Rendering.DrawOrders.Interface) scene = Stopwatch.GetTimestamp();
+        }
+        long draw = Stopwatch.GetTimestamp();
         Routines.RunEndOfFrame();
         Destroyer.Flush();
         Scenes.ProcessPending();
+        long end = Stopwatch.GetTimestamp();
+        _frameNumber++;
+        _pending = new FrameReport
+        {
+            Frame = _frameNumber,
+            InputMs = Ms(start, input),
+            PhysicsMs = Ms(input, physics),
+            UpdateMs = Ms(physics, update),
+            SceneMs = Ms(update, scene),
+            InterfaceMs = Ms(scene, draw),
+            EndMs = Ms(draw, end),
+        };
+        _pendingStart = start;
+        _pendingAllocated = allocated;
     }
+
+    long _frameNumber;
+    FrameReport? _pending;
+    long _pendingStart;
+    long _pendingAllocated;
+
+    /// <summary>
+    /// Raised at the start of each frame with the figures of the one before, whose time runs up to
+    /// this start, so it includes showing the picture. <see cref="CompleteLastFrame"/> reports the
+    /// last frame of a run.
+    /// </summary>
+    public event Action<FrameReport>? FrameCompleted;
+
+    /// <summary>The figures of the last frame reported.</summary>
+    public FrameReport? LastFrame { get; private set; }
+
+    /// <summary>Reports the last frame run, timed up to now, if it has not been reported yet.</summary>
+    public void CompleteLastFrame() => CompletePreviousFrame(Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+
+    void CompletePreviousFrame(long now, long allocated)
+    {
+        if (_pending is not { } report) return;
+        _pending = null;
+        report = report with { FrameMs = Ms(_pendingStart, now), AllocatedBytes = allocated - _pendingAllocated };
+        LastFrame = report;
+        FrameCompleted?.Invoke(report);
+    }
+
+    static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 
     /// <summary>Tells every created component that the application was paused or resumed.</summary>
     public void NotifyPause(bool paused) => ForEachCreated(c => c.OnApplicationPause(paused));
@@ -162,12 +233,12 @@ public sealed partial class GameHost : IDisposable
 
     internal void NotifyObjectDestroyed(SceneObject o)
     {
-        foreach (var m in _modules.ToArray()) Guard(() => m.ObjectDestroyed(o));
+        foreach (var m in Modules()) Guard(() => m.ObjectDestroyed(o));
     }
 
     internal void NotifyComponentDestroyed(Component c)
     {
-        foreach (var m in _modules.ToArray()) Guard(() => m.ComponentDestroyed(c));
+        foreach (var m in Modules()) Guard(() => m.ComponentDestroyed(c));
     }
 
     void ForEachCreated(Action<Component> hook)

@@ -9,7 +9,7 @@ namespace Kerbvane.Engine.Hosting;
 
 /// <summary>
 /// The desktop window and its loop. Each frame: the events gathered since the last frame are read
-/// (F11 toggles full screen), the frame is begun, <see cref="GameHost.RunFrame"/> runs (its modules
+/// (F11 toggles full screen, F3 the frame statistics overlay), the frame is begun, <see cref="GameHost.RunFrame"/> runs (its modules
 /// draw in <see cref="IEngineModule.DrawOrder"/>: the 3D scene, then the user interface on top), and
 /// the frame is shown, which also gathers the next events. Closing the window ends the loop; the
 /// caller sends the quit notification, and nothing is flushed here.
@@ -75,6 +75,7 @@ public sealed class WindowHost : IDisposable
             _reportedTo = host;
             _reported = default;
             ReportDisplay();
+            Profiling.FrameStatsOverlay.Of(host);
         }
         while ((frames is null || n < frames) && !host.QuitRequested)
         {

@@ -36,7 +36,7 @@ public sealed class InputModule : IEngineModule
 
     /// <summary>The running host's input module, added on first use.</summary>
     public static InputModule Of(GameHost host) =>
-        host.GetOrAddModule(() => new InputModule(!host.Options.Headless, dataDirectory: host.Options.DataDirectory));
+        host.GetModule<InputModule>() ?? host.AddModule(new InputModule(!host.Options.Headless, dataDirectory: host.Options.DataDirectory));
 
     /// <summary>Adds another source, such as on-screen driving buttons; it is read after the devices.</summary>
     public void AddSource(IInputSource source) => _sources.Add(source);

@@ -26,6 +26,23 @@ public readonly struct Frustum
     public bool Intersects(Bounds box) =>
         Inside(_left, box) && Inside(_right, box) && Inside(_bottom, box) && Inside(_top, box) && Inside(_near, box) && Inside(_far, box);
 
+    /// <summary>
+    /// Whether the box, moved anywhere along <paramref name="sweep"/> from where it is, touches the
+    /// volume: the test for a shadow caster, whose shadow runs from it along the light.
+    /// </summary>
+    public bool IntersectsSwept(Bounds box, Vector3 sweep) =>
+        InsideSwept(_left, box, sweep) && InsideSwept(_right, box, sweep) && InsideSwept(_bottom, box, sweep)
+        && InsideSwept(_top, box, sweep) && InsideSwept(_near, box, sweep) && InsideSwept(_far, box, sweep);
+
+    static bool InsideSwept(Vector4 p, Bounds b, Vector3 sweep)
+    {
+        var n = new Vector3(p.X, p.Y, p.Z);
+        // A plane splits the swept box only where one of its two ends lies: a box is convex.
+        float along = MathF.Max(0f, Vector3.Dot(n, sweep));
+        float reach = MathF.Abs(n.X) * b.Extents.X + MathF.Abs(n.Y) * b.Extents.Y + MathF.Abs(n.Z) * b.Extents.Z;
+        return Vector3.Dot(n, b.Center) + along + p.W + reach >= 0f;
+    }
+
     static bool Inside(Vector4 p, Bounds b)
     {
         var n = new Vector3(p.X, p.Y, p.Z);

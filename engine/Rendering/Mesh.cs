@@ -33,6 +33,30 @@ public sealed class Mesh
     /// <summary>Local box around the vertices, recalculated when they are set.</summary>
     public Bounds Bounds { get; private set; }
 
+    /// <summary>
+    /// Lower-detail versions, from the largest screen height to the smallest; the renderer draws the
+    /// last one whose height limit the object is within, and shadows from the last of all.
+    /// </summary>
+    public IReadOnlyList<MeshDetail> LowerDetail
+    {
+        get => _lowerDetail;
+        set => _lowerDetail = [.. (value ?? []).OrderByDescending(d => d.MaxScreenHeight)];
+    }
+
+    MeshDetail[] _lowerDetail = [];
+
+    /// <summary>The mesh to draw for an object that covers <paramref name="screenHeight"/> of the picture's height.</summary>
+    public Mesh ForScreenHeight(float screenHeight)
+    {
+        var chosen = this;
+        foreach (var d in _lowerDetail)
+            if (screenHeight <= d.MaxScreenHeight) chosen = d.Mesh;
+        return chosen;
+    }
+
+    /// <summary>The least detailed version, which is enough to cast a shadow.</summary>
+    public Mesh Coarsest => _lowerDetail.Length == 0 ? this : _lowerDetail[^1].Mesh;
+
     public int VertexCount => _vertices.Length;
     public int TriangleCount => _indices.Length / 3;
 

@@ -24,6 +24,12 @@ public sealed class MeshRenderer : Component
     [ContentField]
     public bool ReceiveShadows { get; set; } = true;
 
+    /// <summary>
+    /// The renderer whose size on screen picks this one's level of detail (null: its own), so that
+    /// the parts of one thing, such as a car's body and wheels, switch together.
+    /// </summary>
+    public MeshRenderer? DetailFrom { get; set; }
+
     /// <summary>True when some camera drew it in the last drawn frame (always false headless).</summary>
     public bool IsVisible { get; internal set; }
 

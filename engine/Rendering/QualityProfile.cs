@@ -18,7 +18,7 @@ public sealed record QualityProfile
         new() { Level = 2, Shadows = false, AntiAliasing = AntiAliasing.Fxaa, DrawDistanceMultiplier = 1f, Effects = false },
         new() { Level = 3, Shadows = true, ShadowMapSize = 1024, ShadowDistance = 25f, AntiAliasing = AntiAliasing.Fxaa, DrawDistanceMultiplier = 1f, Effects = true },
         new() { Level = 4, Shadows = true, ShadowMapSize = 2048, ShadowDistance = 35f, AntiAliasing = AntiAliasing.Fxaa, DrawDistanceMultiplier = 1f, Effects = true },
-        new() { Level = 5, Shadows = true, ShadowMapSize = 2048, ShadowDistance = 45f, AntiAliasing = AntiAliasing.Supersample2x, DrawDistanceMultiplier = 1f, Effects = true },
+        new() { Level = 5, Shadows = true, ShadowMapSize = 2048, ShadowDistance = 45f, AntiAliasing = AntiAliasing.Fxaa, DrawDistanceMultiplier = 1f, Effects = true },
     ];
 
     /// <summary>The profile of a level, clamped into 0 to 5.</summary>

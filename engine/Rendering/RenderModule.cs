@@ -36,6 +36,9 @@ public sealed class RenderModule : IEngineModule
 
     public RenderStats Stats { get; internal set; } = new();
 
+    /// <summary>Draw lower-detail versions of meshes that have them when they are small on screen; on by default.</summary>
+    public bool LevelOfDetail { get; set; } = true;
+
     /// <summary>
     /// The graphics quality level of <see cref="QualitySettings"/>, 0 to 5; setting it here sets it there.
     /// Culling follows a change at once, the picture from the next drawn frame on.

@@ -8,6 +8,12 @@ public sealed record RenderStats
     public int VisibleRenderers { get; init; }
     public int CulledRenderers { get; init; }
     public int ShadowCasters { get; init; }
+
+    /// <summary>Triangles drawn by the cameras.</summary>
+    public long Triangles { get; init; }
+
+    /// <summary>Triangles drawn into the shadow map.</summary>
+    public long ShadowTriangles { get; init; }
     public int RenderWidth { get; init; }
     public int RenderHeight { get; init; }
 }

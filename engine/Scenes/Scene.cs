@@ -32,7 +32,13 @@ public sealed class Scene
         o.SetSceneForRoot(this);
     }
 
-    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    internal void RemoveRoot(SceneObject o)
+    {
+        // A new object starts as the last root and usually leaves at once for its parent (every
+        // object of a template copy does), so the search starts from the end.
+        int i = _roots.LastIndexOf(o);
+        if (i >= 0) _roots.RemoveAt(i);
+    }
 
     internal int IndexOfRoot(SceneObject o) => _roots.IndexOf(o);
 

@@ -10,7 +10,19 @@ public sealed class Image : Graphic, ILayoutElement
     float _fillAmount = 1f;
 
     [ContentField]
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            if (_sprite == value) return;
+            _sprite = value;
+            // The sprite's size is the image's preferred size in a layout.
+            Core.HierarchyChanges.Touch();
+        }
+    }
+
+    Sprite? _sprite;
     [ContentField]
     public ImageType Type { get; set; } = ImageType.Simple;
     [ContentField]

@@ -20,36 +20,55 @@ public sealed class Text : Graphic, ILayoutElement
 
     public Text() => Color = new Color(0.196f, 0.196f, 0.196f);
 
+    string _value = "";
+    int _fontSize = 24;
+    TextAnchor _alignment = TextAnchor.UpperLeft;
+    bool _wrap = true;
+    float _lineSpacing = 1f;
+    bool _bestFit;
+    int _minSize = 10;
+    int _maxSize = 40;
+    string _fontFamily = FontRequest.DefaultFamily;
+    bool _bold;
+
+    // What a text measures at feeds the layout, which is redone only after such a change.
+    static void Changed<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Core.HierarchyChanges.Touch();
+    }
+
     /// <summary>The string shown.</summary>
     [ContentField]
-    public string Value { get; set; } = "";
+    public string Value { get => _value; set => Changed(ref _value, value); }
 
     [ContentField]
-    public int FontSize { get; set; } = 24;
+    public int FontSize { get => _fontSize; set => Changed(ref _fontSize, value); }
     [ContentField]
-    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor Alignment { get => _alignment; set => Changed(ref _alignment, value); }
 
     /// <summary>Break lines to the rectangle's width; false lets lines run past it.</summary>
     [ContentField]
-    public bool Wrap { get; set; } = true;
+    public bool Wrap { get => _wrap; set => Changed(ref _wrap, value); }
 
     /// <summary>Distance between baselines as a multiple of the font's own line height.</summary>
     [ContentField]
-    public float LineSpacing { get; set; } = 1f;
+    public float LineSpacing { get => _lineSpacing; set => Changed(ref _lineSpacing, value); }
 
     /// <summary>Pick the largest size from <see cref="MinSize"/> to <see cref="MaxSize"/> at which the text fits its rectangle.</summary>
     [ContentField]
-    public bool BestFit { get; set; }
+    public bool BestFit { get => _bestFit; set => Changed(ref _bestFit, value); }
     [ContentField]
-    public int MinSize { get; set; } = 10;
+    public int MinSize { get => _minSize; set => Changed(ref _minSize, value); }
     [ContentField]
-    public int MaxSize { get; set; } = 40;
+    public int MaxSize { get => _maxSize; set => Changed(ref _maxSize, value); }
 
     /// <summary>Font family for fontconfig ("sans-serif", "serif", "monospace" or a family name).</summary>
     [ContentField]
-    public string FontFamily { get; set; } = FontRequest.DefaultFamily;
+    public string FontFamily { get => _fontFamily; set => Changed(ref _fontFamily, value); }
     [ContentField]
-    public bool Bold { get; set; }
+    public bool Bold { get => _bold; set => Changed(ref _bold, value); }
 
     /// <summary>Shifts the drawn text left by this many canvas units (an input field keeps its caret in view with it).</summary>
     internal float ScrollX { get; set; }

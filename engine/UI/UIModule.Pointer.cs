@@ -7,10 +7,23 @@ namespace Kerbvane.Engine.UI;
 
 public sealed partial class UIModule
 {
+    readonly List<DrawnGraphic> _raycastList = [];
+
     /// <summary>The top-most raycast target under a window pixel position, or null.</summary>
     public Graphic? Raycast(Vector2 screenPoint)
     {
-        var list = DrawList();
+        // Every frame asks where the pointer is; the list of what is drawn is kept for the next time.
+        var list = _raycastList;
+        list.Clear();
+        _collecting = list;
+        try
+        {
+            WalkCanvases();
+        }
+        finally
+        {
+            _collecting = null;
+        }
         for (int i = list.Count - 1; i >= 0; i--)
         {
             var d = list[i];
@@ -99,8 +112,11 @@ public sealed partial class UIModule
     static T? Find<T>(SceneObject? o) where T : class
     {
         for (var t = o?.Transform; t is not null; t = t.Parent)
-            foreach (var c in t.SceneObject.Components)
-                if (c is T handler && c.IsActiveAndEnabled) return handler;
+        {
+            var components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T handler && components[i].IsActiveAndEnabled) return handler;
+        }
         return null;
     }
 

@@ -11,8 +11,8 @@ namespace Kerbvane.Engine.UI;
 /// <summary>
 /// Runs the UI of a host: at the start of each frame it lays out every canvas and sends the
 /// pointer and keyboard to the widgets (through the input module, so the virtual device clicks
-/// like the mouse); at draw time it lays out again and draws every canvas in window pixels on top
-/// of whatever was drawn before. A headless host has no renderer: layout, hit testing and events
+/// like the mouse); at draw time it lays out again only if the frame's updates changed something
+/// the layout reads, and draws every canvas in window pixels on top of whatever was drawn before. A headless host has no renderer: layout, hit testing and events
 /// still run, nothing is drawn and raylib is never called.
 /// </summary>
 public sealed partial class UIModule : IEngineModule
@@ -40,7 +40,7 @@ public sealed partial class UIModule : IEngineModule
 
     /// <summary>The running host's UI module, added on first use (with raylib drawing unless headless).</summary>
     public static UIModule Of(GameHost host) =>
-        host.GetOrAddModule(() => new UIModule(host, host.Options.Headless ? null : new RaylibUIRenderer()));
+        host.GetModule<UIModule>() ?? host.AddModule(new UIModule(host, host.Options.Headless ? null : new RaylibUIRenderer()));
 
     public static UIModule? TryGet(GameHost host) => host.GetModule<UIModule>();
 
@@ -74,10 +74,25 @@ public sealed partial class UIModule : IEngineModule
     internal void Unregister(Canvas c) => _canvases.Remove(c);
 
     /// <summary>The root canvases in drawing order: by sort order, then in the order they appeared.</summary>
-    public List<Canvas> RootCanvases()
+    public List<Canvas> RootCanvases() => [.. SortedRoots()];
+
+    readonly List<Canvas> _roots = [];
+
+    /// <summary>The root canvases in drawing order, in a list that the next call fills again.</summary>
+    List<Canvas> SortedRoots()
     {
-        var list = _canvases.Where(c => c.IsActiveAndEnabled && c.IsRoot).ToList();
-        return [.. list.Select((c, i) => (c, i)).OrderBy(p => p.c.SortOrder).ThenBy(p => p.i).Select(p => p.c)];
+        _roots.Clear();
+        foreach (var c in _canvases)
+            if (c.IsActiveAndEnabled && c.IsRoot) _roots.Add(c);
+        // An insertion sort keeps canvases of equal order as they appeared, and there are only a few.
+        for (int i = 1; i < _roots.Count; i++)
+        {
+            var c = _roots[i];
+            int j = i - 1;
+            for (; j >= 0 && _roots[j].SortOrder > c.SortOrder; j--) _roots[j + 1] = _roots[j];
+            _roots[j + 1] = c;
+        }
+        return _roots;
     }
 
     /// <summary>Moves the keyboard focus; null takes it away.</summary>
@@ -96,14 +111,51 @@ public sealed partial class UIModule : IEngineModule
     public void RunLayout()
     {
         if (Renderer?.ScreenSize is Vector2 size && size.X > 0 && size.Y > 0) ScreenSize = size;
-        foreach (var canvas in RootCanvases())
+        try
         {
-            var root = canvas.GetComponent<UIRect>();
+            LayOutCanvases();
+        }
+        finally
+        {
+            // What the layout itself set counts as laid out.
+            _laidOut = (HierarchyChanges.Version, ScreenSize);
+        }
+    }
+
+    (int Version, Vector2 Screen)? _laidOut;
+
+    /// <summary>
+    /// Lays out again only when something the layout reads has changed since the last layout: the
+    /// frame's own layout runs with the input, and a frame whose updates changed nothing draws
+    /// without a second one.
+    /// </summary>
+    void RelayoutIfChanged()
+    {
+        if (Renderer?.ScreenSize is Vector2 size && size.X > 0 && size.Y > 0) ScreenSize = size;
+        if (_laidOut != (HierarchyChanges.Version, ScreenSize)) RunLayout();
+    }
+
+    void LayOutCanvases()
+    {
+        var roots = SortedRoots();
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var root = roots[i].GetComponent<UIRect>();
             if (root is null) continue;
             LayoutPass.Run(root);
-            foreach (var c in canvas.GetComponentsInChildren<Component>())
-                if (c is IAfterLayout a && c.IsActiveAndEnabled) a.AfterLayout();
+            AfterLayout(roots[i].Transform);
         }
+    }
+
+    static void AfterLayout(Transform t)
+    {
+        var o = t.SceneObject;
+        if (!o.ActiveInHierarchy) return;
+        var components = o.Components;
+        for (int k = 0; k < components.Count; k++)
+            if (components[k] is IAfterLayout a && components[k].IsActiveAndEnabled) a.AfterLayout();
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) AfterLayout(children[i]);
     }
 
     void IEngineModule.PollInput()

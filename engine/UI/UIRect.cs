@@ -12,19 +12,32 @@ namespace Kerbvane.Engine.UI;
 /// </summary>
 public sealed class UIRect : Component
 {
+    Vector2 _anchoredPosition;
+    Vector2 _sizeDelta = new(100, 100);
+    Vector2 _pivot = new(0.5f, 0.5f);
+    Vector2 _anchorMax = new(0.5f, 0.5f);
+    Vector2 _anchorMin = new(0.5f, 0.5f);
     [ContentField]
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin { get => _anchorMin; set => Changed(ref _anchorMin, value); }
     [ContentField]
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get => _anchorMax; set => Changed(ref _anchorMax, value); }
     /// <summary>The point of the rectangle that <see cref="AnchoredPosition"/> places, as fractions of its size.</summary>
     [ContentField]
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get => _pivot; set => Changed(ref _pivot, value); }
     [ContentField]
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    public Vector2 SizeDelta { get => _sizeDelta; set => Changed(ref _sizeDelta, value); }
     [ContentField]
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set => Changed(ref _anchoredPosition, value); }
 
     /// <summary>Lower-left corner relative to the lower-left anchor.</summary>
+    // Layout is redone only after something it reads has changed.
+    static void Changed(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        HierarchyChanges.Touch();
+    }
+
     public Vector2 OffsetMin
     {
         get => AnchoredPosition - SizeDelta * Pivot;

@@ -46,6 +46,36 @@ public sealed class AppProcessTests : IDisposable
     }
 
     [DisplayFact]
+    public void A_window_run_with_stats_writes_one_csv_line_per_frame_with_its_draw_calls_and_triangles()
+    {
+        var csv = Path.Combine(_data, "figures", "render-test.csv");
+        var (code, _, err) = RunApp("--scene", "render-test", "--frames", "6", "--stats", csv, "--data-dir", _data);
+
+        Assert.True(code == 0, err);
+        var lines = File.ReadAllLines(csv);
+        Assert.StartsWith("frame,frame_ms,", lines[0], StringComparison.Ordinal);
+        var header = lines[0].Split(',');
+        var rows = lines[1..].Select(l => l.Split(',')).ToList();
+        Assert.Equal(["1", "2", "3", "4", "5", "6"], rows.Select(r => r[0]));
+        Assert.All(rows, r => Assert.Equal(header.Length, r.Length));
+        var last = rows[^1];
+        Assert.True(double.Parse(last[Array.IndexOf(header, "frame_ms")], System.Globalization.CultureInfo.InvariantCulture) > 0);
+        Assert.True(int.Parse(last[Array.IndexOf(header, "draw_calls")], System.Globalization.CultureInfo.InvariantCulture) > 0);
+        Assert.True(long.Parse(last[Array.IndexOf(header, "triangles")], System.Globalization.CultureInfo.InvariantCulture) > 0);
+    }
+
+    [Fact]
+    public void A_stats_file_that_cannot_be_written_is_one_line_and_exit_code_2()
+    {
+        string blocker = Path.Combine(_data, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var (code, _, err) = RunApp("--headless", "--frames", "3", "--stats", Path.Combine(blocker, "f.csv"), "--data-dir", _data);
+
+        Assert.Equal(2, code);
+        Assert.Contains("kerbvane: --stats: " + Path.Combine(blocker, "f.csv") + " cannot be written", err, StringComparison.Ordinal);
+    }
+
+    [DisplayFact]
     public void A_screenshot_that_cannot_be_written_is_one_error_line_and_exit_code_1()
     {
         string blocker = Path.Combine(_data, "not-a-folder");

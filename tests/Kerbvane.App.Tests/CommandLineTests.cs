@@ -7,8 +7,8 @@ public sealed class CommandLineTests
     [Fact]
     public void Every_option_is_read()
     {
-        var c = CommandLine.Parse(["--headless", "--frames", "300", "--scene", "0-MENU", "--data-dir", "d", "--seed", "-4", "--screenshot", "a.png"]);
-        Assert.Equal(new CommandLine { Headless = true, Frames = 300, Scene = "0-MENU", DataDirectory = "d", Seed = -4, Screenshot = "a.png" }, c);
+        var c = CommandLine.Parse(["--headless", "--frames", "300", "--scene", "0-MENU", "--data-dir", "d", "--seed", "-4", "--screenshot", "a.png", "--stats", "f.csv"]);
+        Assert.Equal(new CommandLine { Headless = true, Frames = 300, Scene = "0-MENU", DataDirectory = "d", Seed = -4, Screenshot = "a.png", Stats = "f.csv" }, c);
         Assert.Equal("FunMap4", CommandLine.Parse(["--level", "FunMap4"]).Level);
         Assert.Equal(new CommandLine { Headless = true, Level = "ha2", Autoplay = true }, CommandLine.Parse(["--headless", "--autoplay", "ha2"]));
     }
@@ -42,6 +42,7 @@ public sealed class CommandLineTests
     [InlineData("--scene --headless", "--scene needs a value")]
     [InlineData("--seed 1.5", "--seed expects a whole number, got '1.5'")]
     [InlineData("--fly", "unknown option '--fly'")]
+    [InlineData("--stats --headless", "--stats needs a value")]
     [InlineData("--level st99", "--level expects a level such as st1, ti3, fr1 or FunMap1, got 'st99'")]
     [InlineData("--level ST1", "--level expects a level")]
     [InlineData("--level st1 --scene 0-MENU", "--level and --scene each choose the first scene")]

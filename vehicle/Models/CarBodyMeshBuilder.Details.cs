@@ -11,33 +11,49 @@ internal sealed partial class CarBodyMeshBuilder
         Grille();
         Bumpers();
         Plates();
-        Mirrors();
-        DoorHandles();
-        if (_s.ChromeTrim) ChromeStrips();
+        if (_detail != CarBodyDetail.Distant) Mirrors();
+        if (_detail == CarBodyDetail.Full) DoorHandles();
+        if (_s.ChromeTrim && _detail == CarBodyDetail.Full) ChromeStrips();
         if (_s.Style is BodyStyle.Suv or BodyStyle.Pickup)
         {
             Cladding();
-            ArchFlares();
+            if (_detail == CarBodyDetail.Full) ArchFlares();
         }
         if (_s.Style == BodyStyle.Pickup) Bed();
         Spoiler();
         if (_s.RoofRack) RoofRack();
         if (_s.BonnetScoop) Scoop();
         if (_s.TailFins) Fins();
-        Exhausts();
+        if (_detail == CarBodyDetail.Full) Exhausts();
+        if (_detail == CarBodyDetail.Distant) Tyres();
+    }
+
+    /// <summary>The four tyres where the wheels stand, for a car too small on screen to draw its wheels apart.</summary>
+    void Tyres()
+    {
+        float halfBase = _s.WheelBase / 2f, halfTrack = _s.TrackWidth / 2f;
+        foreach (float z in (ReadOnlySpan<float>)[halfBase, -halfBase])
+            foreach (float x in (ReadOnlySpan<float>)[-halfTrack, halfTrack])
+            {
+                _b.SubMesh = CarBodySlots.Trim;
+                _b.AddCylinder(new Vector3(x, _s.WheelRadius, z), _s.WheelRadius, _s.TyreWidth, 6, AlongX);
+                // The rims' bright discs, in chrome: the body has no rim colour of its own.
+                _b.SubMesh = CarBodySlots.Chrome;
+                _b.AddCylinder(new Vector3(x + MathF.Sign(x) * (_s.TyreWidth / 2f + 0.005f), _s.WheelRadius, z), _s.WheelRadius * 0.66f, 0.012f, 6, AlongX);
+            }
     }
 
     void Box(int slot, Vector3 centre, Vector3 size, float radius = 0f, Quaternion? rotation = null)
     {
         _b.SubMesh = slot;
-        if (radius > 0f) _b.AddRoundedBox(centre, size, radius, 2, rotation);
+        if (radius > 0f && _detail == CarBodyDetail.Full) _b.AddRoundedBox(centre, size, radius, 2, rotation);
         else _b.AddBox(centre, size, rotation);
     }
 
     void Cylinder(int slot, Vector3 centre, float radius, float length, Quaternion rotation, int segments = 18)
     {
         _b.SubMesh = slot;
-        _b.AddCylinder(centre, radius, length, segments, rotation);
+        _b.AddCylinder(centre, radius, length, _detail switch { CarBodyDetail.Full => segments, CarBodyDetail.Reduced => Math.Max(6, segments / 2), _ => 5 }, rotation);
     }
 
     static readonly Quaternion AlongZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);

@@ -10,29 +10,36 @@ namespace Kerbvane.Vehicle.Models;
 /// </summary>
 internal sealed partial class CarBodyMeshBuilder
 {
-    const int LowerSections = 110;
-    const int CabinSections = 56;
-
     readonly CarBodyShape _s;
+    readonly CarBodyDetail _detail;
+    readonly int _lowerSections;
+    readonly int _cabinSections;
     readonly BodyProfile _p;
     readonly MeshBuilder _b = new();
 
-    CarBodyMeshBuilder(CarBodyShape shape)
+    CarBodyMeshBuilder(CarBodyShape shape, CarBodyDetail detail)
     {
         _s = shape;
+        _detail = detail;
+        (_lowerSections, _cabinSections) = detail switch
+        {
+            CarBodyDetail.Full => (110, 56),
+            CarBodyDetail.Reduced => (30, 15),
+            _ => (12, 6),
+        };
         _p = new BodyProfile(shape);
         _b.SubMesh = CarBodySlots.BodyCount - 1;
         _b.SubMesh = CarBodySlots.Paint;
     }
 
-    public static Mesh Build(CarBodyShape shape)
+    public static Mesh Build(CarBodyShape shape, CarBodyDetail detail = CarBodyDetail.Full)
     {
         if (shape.Problem() is { } problem) throw new ArgumentException($"Cannot build a {shape.Style} body: {problem}.", nameof(shape));
-        var builder = new CarBodyMeshBuilder(shape);
+        var builder = new CarBodyMeshBuilder(shape, detail);
         builder.LowerBody();
         builder.Cabin();
         builder.Details();
-        return builder._b.Build(shape.Style + " Body");
+        return builder._b.Build(detail == CarBodyDetail.Full ? shape.Style + " Body" : $"{shape.Style} Body ({detail})");
     }
 
     /// <summary>Points of one side of the lower body's cross-section, bottom middle to top middle; the first <c>UnderPoints</c> segments face down.</summary>
@@ -82,10 +89,10 @@ internal sealed partial class CarBodyMeshBuilder
     void LowerBody()
     {
         var rings = new List<Vector3[]>();
-        var zs = new float[LowerSections];
-        for (int i = 0; i < LowerSections; i++)
+        var zs = new float[_lowerSections];
+        for (int i = 0; i < _lowerSections; i++)
         {
-            float t = i / (float)(LowerSections - 1);
+            float t = i / (float)(_lowerSections - 1);
             // Denser towards both ends, where the rounding bends fastest.
             float eased = 0.5f - 0.5f * MathF.Cos(MathF.PI * t);
             float u = 0.65f * t + 0.35f * eased;
@@ -127,10 +134,10 @@ internal sealed partial class CarBodyMeshBuilder
     void Cabin()
     {
         var rings = new List<Vector3[]>();
-        var zs = new float[CabinSections];
-        for (int i = 0; i < CabinSections; i++)
+        var zs = new float[_cabinSections];
+        for (int i = 0; i < _cabinSections; i++)
         {
-            zs[i] = _p.RearWindowFoot + (_p.WindscreenFoot - _p.RearWindowFoot) * i / (CabinSections - 1f);
+            zs[i] = _p.RearWindowFoot + (_p.WindscreenFoot - _p.RearWindowFoot) * i / (_cabinSections - 1f);
             rings.Add(Mirror(CabinHalfSection(zs[i]), zs[i]));
         }
         int halfPoints = CabinHalfSection(0f).Length;

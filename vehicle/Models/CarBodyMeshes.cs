@@ -28,7 +28,23 @@ public static class CarBodyMeshes
         }
     }
 
-    /// <summary>Fresh meshes, not shared.</summary>
+    /// <summary>Below this share of the picture's height a car is drawn with <see cref="CarBodyDetail.Reduced"/>.</summary>
+    public const float ReducedBelow = 0.4f;
+
+    /// <summary>Below this share of the picture's height a car is drawn with <see cref="CarBodyDetail.Distant"/>.</summary>
+    public const float DistantBelow = 0.15f;
+
+    /// <summary>Fresh meshes, not shared, each with its lower-detail versions.</summary>
     public static CarBodyMeshSet Build(CarBodyShape shape) =>
-        new(CarBodyMeshBuilder.Build(shape), WheelMeshBuilder.Build(shape, left: true), WheelMeshBuilder.Build(shape, left: false));
+        new(WithLowerDetail(d => CarBodyMeshBuilder.Build(shape, d)),
+            WithLowerDetail(d => WheelMeshBuilder.Build(shape, left: true, d)),
+            WithLowerDetail(d => WheelMeshBuilder.Build(shape, left: false, d)));
+
+    // The wheels follow their body's size on screen (see CarBodyModel), so one pair of limits serves both.
+    static Mesh WithLowerDetail(Func<CarBodyDetail, Mesh> build)
+    {
+        var full = build(CarBodyDetail.Full);
+        full.LowerDetail = [new MeshDetail(build(CarBodyDetail.Reduced), ReducedBelow), new MeshDetail(build(CarBodyDetail.Distant), DistantBelow)];
+        return full;
+    }
 }

@@ -39,19 +39,28 @@ public sealed class CarBodyModel : Component
         }
         if (Body != null) Filter(Body).Mesh = meshes.Body;
         else Log.Warning($"{SceneObject.Name}: the car body model has no body object to show.");
+        var bodyRenderer = Body != null ? Body.GetComponent<MeshRenderer>() : null;
         foreach (var wheel in GetComponentsInChildren<Wheel>(includeInactive: true))
         {
             var model = wheel.Transform.Find(WheelModelName);
             if (model is null) continue;
             bool left = Transform.InverseTransformPoint(wheel.Transform.Position).X < 0f;
             Filter(model.SceneObject).Mesh = left ? meshes.LeftWheel : meshes.RightWheel;
+            FollowBody(model.SceneObject, bodyRenderer);
         }
         foreach (var still in StillWheels)
         {
             if (still == null) continue;
             bool left = Transform.InverseTransformPoint(still.Transform.Position).X < 0f;
             Filter(still).Mesh = left ? meshes.LeftWheel : meshes.RightWheel;
+            FollowBody(still, bodyRenderer);
         }
+    }
+
+    // A wheel switches detail with its body: the body's most distant version has the tyres built in.
+    static void FollowBody(SceneObject wheel, MeshRenderer? body)
+    {
+        if (wheel.GetComponent<MeshRenderer>() is { } r) r.DetailFrom = body;
     }
 
     static MeshFilter Filter(SceneObject o) => o.GetComponent<MeshFilter>() ?? o.AddComponent<MeshFilter>();

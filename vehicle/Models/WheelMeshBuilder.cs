@@ -12,24 +12,35 @@ internal static class WheelMeshBuilder
 {
     static readonly Quaternion AlongX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
 
-    public static Mesh Build(CarBodyShape s, bool left)
+    public static Mesh Build(CarBodyShape s, bool left, CarBodyDetail detail = CarBodyDetail.Full)
     {
         var b = new MeshBuilder();
         b.SubMesh = CarBodySlots.WheelCount - 1;
-        Right(b, s);
-        var right = b.Build("Wheel");
+        Right(b, s, detail);
+        var right = b.Build(detail == CarBodyDetail.Full ? "Wheel" : $"Wheel ({detail})");
         if (!left) return right;
         var mirrored = new MeshBuilder();
         mirrored.SubMesh = CarBodySlots.WheelCount - 1;
         mirrored.SubMesh = 0;
         mirrored.AddMesh(right, Matrix4x4.CreateScale(-1f, 1f, 1f));
-        return mirrored.Build("Wheel Left");
+        return mirrored.Build(detail == CarBodyDetail.Full ? "Wheel Left" : $"Wheel Left ({detail})");
     }
 
-    static void Right(MeshBuilder b, CarBodyShape s)
+    static void Right(MeshBuilder b, CarBodyShape s, CarBodyDetail detail)
     {
         float r = s.WheelRadius, w = s.TyreWidth, face = w / 2f;
         b.SubMesh = CarBodySlots.Tyre;
+        // A distant car's body carries plain tyres of its own, one draw instead of four wheels.
+        if (detail == CarBodyDetail.Distant) return;
+        if (detail != CarBodyDetail.Full)
+        {
+            // Further away a tyre and the disc of its rim are all that shows.
+            const int segments = 16;
+            b.AddCylinder(Vector3.Zero, r, w, segments, AlongX);
+            b.SubMesh = CarBodySlots.Rim;
+            b.AddCylinder(new Vector3(face + 0.005f, 0f, 0f), r * 0.66f, 0.012f, segments, AlongX);
+            return;
+        }
         b.AddCylinder(Vector3.Zero, r, w * 0.86f, 32, AlongX);
         // Rounded shoulders: two slightly smaller bands at the edges.
         b.AddCylinder(new Vector3(face * 0.9f, 0f, 0f), r * 0.96f, w * 0.14f, 32, AlongX);

@@ -26,6 +26,7 @@ internal static unsafe class GlNative
 
     static delegate* unmanaged<uint, uint, int, void> _texParameteri;
     static delegate* unmanaged<uint, byte*> _getString;
+    static delegate* unmanaged<void> _finish;
     static bool _looked;
 
     /// <summary>
@@ -54,6 +55,15 @@ internal static unsafe class GlNative
         return text == null ? null : Marshal.PtrToStringUTF8((IntPtr)text);
     }
 
+    /// <summary>Blocks until the device has drawn everything sent to it; false when the GL library cannot be reached.</summary>
+    public static bool Finish()
+    {
+        Resolve();
+        if (_finish == null) return false;
+        _finish();
+        return true;
+    }
+
     static void Resolve()
     {
         if (_looked) return;
@@ -63,6 +73,7 @@ internal static unsafe class GlNative
             if (!NativeLibrary.TryLoad(name, out var lib)) continue;
             if (NativeLibrary.TryGetExport(lib, "glTexParameteri", out var tex)) _texParameteri = (delegate* unmanaged<uint, uint, int, void>)tex;
             if (NativeLibrary.TryGetExport(lib, "glGetString", out var str)) _getString = (delegate* unmanaged<uint, byte*>)str;
+            if (NativeLibrary.TryGetExport(lib, "glFinish", out var fin)) _finish = (delegate* unmanaged<void>)fin;
             if (_texParameteri != null) return;
         }
     }

@@ -4,10 +4,11 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Kerbvane.Engine.Rendering.Backend;
 
 /// <summary>
-/// GPU copies of meshes, one raylib mesh per sub-mesh, uploaded on first use and again whenever the
+/// GPU copies of meshes, one raylib mesh per sub-mesh (an empty one for a sub-mesh without
+/// triangles), uploaded on first use and again whenever the
 /// mesh's version changes. Meshes that nothing references any more are unloaded by <see cref="Sweep"/>.
 /// </summary>
-internal sealed unsafe class GpuMeshCache : IDisposable
+public sealed unsafe class GpuMeshCache : IDisposable
 {
     const int MaxIndexedVertices = ushort.MaxValue;
 
@@ -78,6 +79,8 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     static RlMesh Upload(Mesh mesh, int subMesh)
     {
         var indices = mesh.GetIndices(subMesh);
+        // A sub-mesh without triangles gets no GPU copy; drawing skips it.
+        if (indices.Length == 0) return default;
         // Keep only the vertices this part uses, so each part fits raylib's 16-bit indices when it can.
         var remap = new int[mesh.VertexCount];
         Array.Fill(remap, -1);

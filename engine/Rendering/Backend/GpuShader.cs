@@ -20,17 +20,6 @@ internal sealed unsafe class GpuShader : IDisposable
 
     public Shader Shader { get; }
 
-    /// <summary>
-    /// Points raylib's instanced drawing at the shader's per-instance matrix attribute; raylib looks for
-    /// it in the model-matrix slot of the shader's locations.
-    /// </summary>
-    public void UseInstanceAttribute(string attribute)
-    {
-        int loc = Raylib.GetShaderLocationAttrib(Shader, attribute);
-        if (loc < 0) throw new InvalidOperationException($"The shader has no attribute '{attribute}'.");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = loc;
-    }
-
     public int Location(string uniform)
     {
         if (!_locations.TryGetValue(uniform, out int loc))

@@ -10,10 +10,9 @@ namespace Kerbvane.Engine.Rendering.Backend;
 /// </summary>
 internal sealed unsafe class LitProgram : IDisposable
 {
-    public LitProgram(string name, string vertex, bool instanced)
+    public LitProgram(string name, string vertex)
     {
         Shader = new GpuShader(name, vertex, LitShaderSource.Fragment);
-        if (instanced) Shader.UseInstanceAttribute("instanceTransform");
         var material = Raylib.LoadMaterialDefault();
         material.Shader = Shader.Shader;
         Material = material;

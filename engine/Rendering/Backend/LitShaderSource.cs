@@ -5,7 +5,7 @@ namespace Kerbvane.Engine.Rendering.Backend;
 /// is a little stronger on surfaces facing up, shadows from a depth map compared in hardware, softened by four filtered lookups,
 /// and linear fog. Attribute and matrix names are the ones raylib binds by itself.
 /// </summary>
-internal static class LitShaderSource
+public static class LitShaderSource
 {
     public const string Vertex = """
         #version 330
@@ -37,7 +37,7 @@ internal static class LitShaderSource
     /// <summary>
     /// The same for many copies of one mesh in one draw: each copy's model matrix comes as a per-instance
     /// attribute, and <c>mvp</c> holds only view and projection. The attribute sits at a fixed location
-    /// above raylib's own (0 to 7): raylib records it in the mesh's vertex array, and at a location
+    /// above raylib's own (0 to 7): the instanced draw records it in the mesh's vertex array, and at a location
     /// the linker picked it could land on the mesh's normals or colours for every later draw.
     /// </summary>
     public const string InstancedVertex = """
@@ -60,7 +60,10 @@ internal static class LitShaderSource
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            // The inverse transpose up to scale, from cofactors: three cross products instead of an inverse per vertex.
+            mat3 m = mat3(instanceTransform);
+            mat3 cofactors = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            fragNormal = normalize(cofactors * vertexNormal) * sign(dot(m[0], cofactors[0]));
             fragLightPosition = lightViewProjection * world;
             gl_Position = mvp * world;
         }

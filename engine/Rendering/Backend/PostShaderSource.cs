@@ -6,7 +6,7 @@ namespace Kerbvane.Engine.Rendering.Backend;
 /// from the luminance of the four diagonal neighbours and leaves flat areas alone; it is a shader of
 /// its own, so the plain pass pays nothing for it.
 /// </summary>
-internal static class PostShaderSource
+public static class PostShaderSource
 {
     public static string Fragment(bool smoothEdges) => Template.Replace("SMOOTH_EDGES_VALUE", smoothEdges ? "1" : "0", StringComparison.Ordinal);
 

@@ -4,7 +4,7 @@ using Kerbvane.Engine.Mathematics;
 namespace Kerbvane.Engine.Rendering.Backend;
 
 /// <summary>Our values in raylib's forms.</summary>
-internal static class RaylibConvert
+public static class RaylibConvert
 {
     public static Raylib_cs.Color ToRaylib(this Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 

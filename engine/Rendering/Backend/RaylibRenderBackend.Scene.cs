@@ -70,10 +70,11 @@ public sealed unsafe partial class RaylibRenderBackend
     {
         if (cam.ClearFlags == CameraClearFlags.Nothing) return;
         // Clearing respects the scissor box and the colour mask, which limits it to this camera's
-        // rectangle, and to depth alone when the picture below should stay.
+        // rectangle, and to depth alone when the picture below should stay. The sky covers every
+        // pixel that nothing else does, so a camera with a sky needs no colour cleared either.
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
-        if (cam.ClearFlags == CameraClearFlags.DepthOnly) Rlgl.ColorMask(false, false, false, false);
+        if (cam.ClearFlags is CameraClearFlags.DepthOnly or CameraClearFlags.Skybox) Rlgl.ColorMask(false, false, false, false);
         var bg = cam.BackgroundColor.ToRaylib();
         Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
         Rlgl.ClearScreenBuffers();
@@ -122,6 +123,9 @@ public sealed unsafe partial class RaylibRenderBackend
         _transparent.Clear();
         float multiplier = module.Quality.DrawDistanceMultiplier;
         var eye = cam.Transform.Position;
+        // Screen height of an object = its size / (distance * this), the picture's height at unit distance.
+        float heightAtUnitDistance = 2f * MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
+        bool detail = module.LevelOfDetail;
         foreach (var r in module.Renderers)
         {
             if (cam.Classify(r, frustum, multiplier) != CullResult.Visible)
@@ -130,6 +134,11 @@ public sealed unsafe partial class RaylibRenderBackend
                 continue;
             }
             var mesh = r.Mesh!;
+            if (detail && mesh.LowerDetail.Count > 0)
+            {
+                var sizer = r.DetailFrom is { IsDestroyed: false } other ? other : r;
+                mesh = mesh.ForScreenHeight(ScreenHeight(sizer.WorldBounds, eye, heightAtUnitDistance));
+            }
             var parts = _meshes.Get(mesh);
             if (parts.Length == 0) continue;
             counts.Visible++;
@@ -140,7 +149,7 @@ public sealed unsafe partial class RaylibRenderBackend
             for (int s = 0; s < parts.Length; s++)
             {
                 var material = r.MaterialForSubMesh(s);
-                if (material is null) continue;
+                if (material is null || parts[s].TriangleCount == 0) continue;
                 var item = new DrawItem
                 {
                     Part = parts[s],
@@ -160,6 +169,14 @@ public sealed unsafe partial class RaylibRenderBackend
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
     }
 
+    /// <summary>The fraction of the picture's height that the sphere around <paramref name="bounds"/> covers.</summary>
+    static float ScreenHeight(Bounds bounds, Vector3 eye, float heightAtUnitDistance)
+    {
+        float diameter = 2f * bounds.Extents.Length();
+        float distance = Vector3.Distance(eye, bounds.Center);
+        return distance <= diameter ? 1f : diameter / (distance * heightAtUnitDistance);
+    }
+
     /// <summary>
     /// Draws the list in order. With <paramref name="instancing"/>, a run of items that share mesh,
     /// material and shadow setting goes out as one instanced draw: one call instead of many is what
@@ -167,19 +184,26 @@ public sealed unsafe partial class RaylibRenderBackend
     /// </summary>
     void DrawItems(List<DrawItem> items, ShadowInfo? shadow, bool instancing, ref FrameCounts counts)
     {
+        _instancing.BeginPass();
+        for (int i = 0; i < items.Count;)
+        {
+            int run = RunLength(items, i, instancing);
+            if (run >= MinInstances)
+                for (int k = 0; k < run; k++) _instancing.Stage(Matrix4x4.Transpose(items[i + k].World));
+            i += run;
+        }
+        _instancing.Upload();
+        int first = 0;
         for (int i = 0; i < items.Count;)
         {
             var item = items[i];
-            int run = 1;
-            if (instancing)
-                while (i + run < items.Count && SameBatch(items[i + run], item)) run++;
+            int run = RunLength(items, i, instancing);
             int mode = shadow is { } s && item.ReceiveShadows ? s.Mode : 0;
             if (run >= MinInstances)
             {
                 Prepare(_litInstanced, item.Material, mode);
-                var transforms = InstanceBuffer(run);
-                for (int k = 0; k < run; k++) transforms[k] = items[i + k].World;
-                Raylib.DrawMeshInstanced(item.Part, _litInstanced.Material, transforms, run);
+                _instancing.Draw(item.Part, _litInstanced.Material, first, run);
+                first += run;
             }
             else
             {
@@ -190,17 +214,19 @@ public sealed unsafe partial class RaylibRenderBackend
                 }
             }
             counts.DrawCalls += run >= MinInstances ? 1 : run;
+            counts.Triangles += (long)item.Part.TriangleCount * run;
             i += run;
         }
     }
 
-    const int MinInstances = 4;
-    Matrix4x4[] _instances = new Matrix4x4[64];
+    const int MinInstances = 2;
 
-    Matrix4x4[] InstanceBuffer(int count)
+    static int RunLength(List<DrawItem> items, int i, bool instancing)
     {
-        if (_instances.Length < count) _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
-        return _instances;
+        int run = 1;
+        if (instancing)
+            while (i + run < items.Count && SameBatch(items[i + run], items[i])) run++;
+        return run;
     }
 
     static bool SameBatch(in DrawItem a, in DrawItem b) =>

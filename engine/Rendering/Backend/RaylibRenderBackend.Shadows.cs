@@ -37,6 +37,10 @@ public sealed unsafe partial class RaylibRenderBackend
         var (view, projection) = FitLight(cam, sun.Direction, quality.ShadowDistance, _shadowMap.Size);
         var viewProjection = view * projection;
         var frustum = new Frustum(viewProjection);
+        // Only casters whose shadow can fall into what the camera sees up to the shadow distance:
+        // the light's box holds a sphere around that slice, which reaches well beyond it.
+        var seen = new Frustum(cam.WorldToCameraMatrix * Projection.Perspective(cam.FieldOfView, cam.Aspect, cam.NearClipPlane, MathF.Min(quality.ShadowDistance, cam.FarClipPlane)));
+        var shadowRun = Vector3.Normalize(sun.Direction) * CasterReach;
 
         Raylib.BeginTextureMode(_shadowMap.Target);
         Raylib.ClearBackground(Raylib_cs.Color.White);
@@ -49,22 +53,34 @@ public sealed unsafe partial class RaylibRenderBackend
             if (!r.CastShadows || !r.IsActiveAndEnabled) continue;
             var mesh = r.Mesh;
             if (mesh is null || r.MaterialForSubMesh(0) is not { } first || first.Unlit || first.Color.A < 0.5f) continue;
-            if (!frustum.Intersects(r.WorldBounds)) continue;
+            var bounds = r.WorldBounds;
+            if (!frustum.Intersects(bounds) || !seen.IntersectsSwept(bounds, shadowRun)) continue;
             var world = r.Transform.LocalToWorldMatrix.ToRaylib();
-            foreach (var part in _meshes.Get(mesh)) _casters.Add((part, world));
+            // A shadow shows only an outline, which the coarsest version draws well enough.
+            if (module.LevelOfDetail) mesh = mesh.Coarsest;
+            foreach (var part in _meshes.Get(mesh))
+                if (part.TriangleCount > 0) _casters.Add((part, world));
             counts.ShadowCasters++;
         }
         // Depth needs no material, so every copy of a mesh goes out in one instanced draw.
         _casters.Sort(static (a, b) => a.Part.VaoId.CompareTo(b.Part.VaoId));
+        _instancing.BeginPass();
         for (int i = 0; i < _casters.Count;)
         {
-            int run = 1;
-            while (i + run < _casters.Count && _casters[i + run].Part.VaoId == _casters[i].Part.VaoId) run++;
+            int run = CasterRun(i);
+            if (run >= MinInstances)
+                for (int k = 0; k < run; k++) _instancing.Stage(Matrix4x4.Transpose(_casters[i + k].World));
+            i += run;
+        }
+        _instancing.Upload();
+        int staged = 0;
+        for (int i = 0; i < _casters.Count;)
+        {
+            int run = CasterRun(i);
             if (run >= MinInstances)
             {
-                var transforms = InstanceBuffer(run);
-                for (int k = 0; k < run; k++) transforms[k] = _casters[i + k].World;
-                Raylib.DrawMeshInstanced(_casters[i].Part, _depthInstancedMaterial, transforms, run);
+                _instancing.Draw(_casters[i].Part, _depthInstancedMaterial, staged, run);
+                staged += run;
                 counts.DrawCalls++;
             }
             else
@@ -72,11 +88,19 @@ public sealed unsafe partial class RaylibRenderBackend
                 for (int k = 0; k < run; k++) Raylib.DrawMesh(_casters[i + k].Part, _depthMaterial, _casters[i + k].World);
                 counts.DrawCalls += run;
             }
+            counts.ShadowTriangles += (long)_casters[i].Part.TriangleCount * run;
             i += run;
         }
         End3D();
         Raylib.EndTextureMode();
         return new ShadowInfo(_shadowMap, viewProjection, sun.ShadowStrength, sun.Shadows == LightShadows.Hard ? 1 : 2);
+    }
+
+    int CasterRun(int i)
+    {
+        int run = 1;
+        while (i + run < _casters.Count && _casters[i + run].Part.VaoId == _casters[i].Part.VaoId) run++;
+        return run;
     }
 
     /// <summary>

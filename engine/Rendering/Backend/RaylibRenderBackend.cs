@@ -31,6 +31,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     readonly GpuShader _depth;
     readonly GpuShader _depthInstanced;
     readonly GpuMeshCache _meshes = new();
+    readonly InstancedDraw _instancing = new();
     readonly RlMaterial _depthMaterial;
     readonly RlMaterial _depthInstancedMaterial;
     readonly Texture2D _white;
@@ -43,14 +44,13 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     public RaylibRenderBackend()
     {
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The raylib back end needs an open window; open it before creating the back end.");
-        _lit = new LitProgram("lit", LitShaderSource.Vertex, instanced: false);
-        _litInstanced = new LitProgram("instanced lit", LitShaderSource.InstancedVertex, instanced: true);
+        _lit = new LitProgram("lit", LitShaderSource.Vertex);
+        _litInstanced = new LitProgram("instanced lit", LitShaderSource.InstancedVertex);
         _sky = new GpuShader("sky", SkyShaderSource.Vertex, SkyShaderSource.Fragment);
         _post = new GpuShader("post", null, PostShaderSource.Fragment(smoothEdges: false));
         _postSmoothed = new GpuShader("edge-smoothing post", null, PostShaderSource.Fragment(smoothEdges: true));
         _depth = new GpuShader("depth", DepthShaderSource.Vertex, DepthShaderSource.Fragment);
         _depthInstanced = new GpuShader("instanced depth", DepthShaderSource.InstancedVertex, DepthShaderSource.Fragment);
-        _depthInstanced.UseInstanceAttribute("instanceTransform");
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depth.Shader;
         _depthInstancedMaterial = Raylib.LoadMaterialDefault();
@@ -136,6 +136,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
             VisibleRenderers = frame.Visible,
             CulledRenderers = frame.Culled,
             ShadowCasters = frame.ShadowCasters,
+            Triangles = frame.Triangles,
+            ShadowTriangles = frame.ShadowTriangles,
             RenderWidth = rw,
             RenderHeight = rh,
         };
@@ -146,12 +148,23 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         }
     }
 
+    /// <summary>
+    /// Sends what raylib still holds in its batch and waits until the device has drawn everything,
+    /// so that a timing taken afterwards includes the GPU's work.
+    /// </summary>
+    public static void WaitForGpu()
+    {
+        Rlgl.DrawRenderBatchActive();
+        GlNative.Finish();
+    }
+
     public void Dispose()
     {
         if (SystemInfo.GraphicsProvider == _provider) SystemInfo.GraphicsProvider = null;
         _shadowMap?.Dispose();
         if (_scene.Id != 0) Raylib.UnloadRenderTexture(_scene);
         _meshes.Dispose();
+        _instancing.Dispose();
         Textures.Dispose();
         // Only the map arrays are ours; the shaders are unloaded below and raylib's default texture is not ours to free.
         Raylib.MemFree(_depthMaterial.Maps);
@@ -174,7 +187,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         Raylib.SetTextureWrap(_scene.Texture, Raylib_cs.TextureWrap.Clamp);
     }
 
-    LitProgram[] LitPrograms => [_lit, _litInstanced];
+    LitProgram[] LitPrograms => _litPrograms ??= [_lit, _litInstanced];
+    LitProgram[]? _litPrograms;
 
     void SetFrameUniforms(RenderEnvironment env, Light? sun, ShadowInfo? shadow)
     {
@@ -203,6 +217,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         public int Visible;
         public int Culled;
         public int ShadowCasters;
+        public long Triangles;
+        public long ShadowTriangles;
     }
 
     /// <summary>The shadow map of this frame and how to read it.</summary>

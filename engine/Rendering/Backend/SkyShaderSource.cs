@@ -7,7 +7,7 @@ namespace Kerbvane.Engine.Rendering.Backend;
 /// ray picks a colour between the ground, horizon and zenith colours, plus a sun disc with a soft
 /// glow around it.
 /// </summary>
-internal static class SkyShaderSource
+public static class SkyShaderSource
 {
     public const string Vertex = """
         #version 330

@@ -23,6 +23,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     /// <summary>0 for a horizontal group, 1 for a vertical one.</summary>
     protected abstract int MainAxis { get; }
 
+    readonly List<(float Min, float Preferred, float Flexible)> _sizes = [];
+
     bool Controls(int axis) => axis == 0 ? ChildControlWidth : ChildControlHeight;
     bool ForceExpand(int axis) => axis == 0 ? ChildForceExpandWidth : ChildForceExpandHeight;
 
@@ -85,10 +87,19 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             return;
         }
 
-        var sizes = children.Select(c => ChildSizes(c, axis)).ToList();
-        float total = sizes.Sum(s => s.Preferred) + Spacing * Math.Max(0, children.Count - 1);
+        var sizes = _sizes;
+        sizes.Clear();
+        float total = 0, flexTotal = 0;
+        foreach (var c in children)
+        {
+            var size = ChildSizes(c, axis);
+            sizes.Add(size);
+            total += size.Preferred;
+            flexTotal += size.Flexible;
+        }
+        total += Spacing * Math.Max(0, children.Count - 1);
         float spare = inner - total;
-        float flexTotal = Controls(axis) ? sizes.Sum(s => s.Flexible) : 0;
+        if (!Controls(axis)) flexTotal = 0;
         float pos = spare > 0 && flexTotal > 0 ? Padding.Start(axis) : AlignedStart(axis, total);
         for (int i = 0; i < children.Count; i++)
         {

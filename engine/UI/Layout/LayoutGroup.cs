@@ -27,12 +27,17 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
     }
 
     /// <summary>The children that take part: active, with a rectangle, not ignoring layout.</summary>
+    readonly List<UIRect> _childRects = [];
+
+    /// <summary>The children that take part in the layout; the list is reused by the next call.</summary>
     protected List<UIRect> Children()
     {
-        var list = new List<UIRect>();
-        foreach (var t in Transform.Children)
+        var list = _childRects;
+        list.Clear();
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var o = t.SceneObject;
+            var o = children[i].SceneObject;
             if (!o.ActiveInHierarchy) continue;
             var r = o.GetComponent<UIRect>();
             if (r is null || LayoutUtility.IgnoresLayout(r)) continue;

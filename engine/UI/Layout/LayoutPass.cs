@@ -9,23 +9,39 @@ namespace Kerbvane.Engine.UI.Layout;
 /// </summary>
 public static class LayoutPass
 {
+    // Layout runs every frame; the object list is kept, and only a pass started inside another gets one of its own.
+    static List<SceneObject>? _spare;
+
     /// <summary>Lays out everything under and including <paramref name="root"/> now.</summary>
     public static void Run(UIRect root)
     {
-        var order = new List<SceneObject>();
-        Collect(root.Transform, order);
-        for (int axis = 0; axis < 2; axis++)
+        var order = _spare ?? [];
+        _spare = null;
+        try
         {
-            for (int i = order.Count - 1; i >= 0; i--)
-                foreach (var c in order[i].Components)
-                    if (c is ILayoutElement e && c.IsActiveAndEnabled) e.CalculateLayoutInput(axis);
-            foreach (var o in order)
+            Collect(root.Transform, order);
+            for (int axis = 0; axis < 2; axis++)
             {
-                foreach (var c in o.Components)
-                    if (c is ILayoutSelfController s && c.IsActiveAndEnabled) s.SetLayout(axis);
-                foreach (var c in o.Components)
-                    if (c is ILayoutController g and not ILayoutSelfController && c.IsActiveAndEnabled) g.SetLayout(axis);
+                for (int i = order.Count - 1; i >= 0; i--)
+                {
+                    var components = order[i].Components;
+                    for (int k = 0; k < components.Count; k++)
+                        if (components[k] is ILayoutElement e && components[k].IsActiveAndEnabled) e.CalculateLayoutInput(axis);
+                }
+                for (int i = 0; i < order.Count; i++)
+                {
+                    var components = order[i].Components;
+                    for (int k = 0; k < components.Count; k++)
+                        if (components[k] is ILayoutSelfController s && components[k].IsActiveAndEnabled) s.SetLayout(axis);
+                    for (int k = 0; k < components.Count; k++)
+                        if (components[k] is ILayoutController g and not ILayoutSelfController && components[k].IsActiveAndEnabled) g.SetLayout(axis);
+                }
             }
+        }
+        finally
+        {
+            order.Clear();
+            _spare = order;
         }
     }
 
@@ -33,6 +49,7 @@ public static class LayoutPass
     {
         if (!t.SceneObject.ActiveInHierarchy) return;
         into.Add(t.SceneObject);
-        foreach (var c in t.Children) Collect(c, into);
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i], into);
     }
 }

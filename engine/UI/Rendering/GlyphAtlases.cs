@@ -42,7 +42,7 @@ internal sealed unsafe class GlyphAtlases : IDisposable
         _atlases.TryGetValue((face, step), out var a) && a.Loaded ? a.White : null;
 
     /// <summary>A font of <paramref name="face"/> at <paramref name="step"/> pixels that has every character of <paramref name="needed"/>; null when it could not be built.</summary>
-    public Font? Get(FontFace face, int step, IReadOnlyCollection<int> needed)
+    public Font? Get(FontFace face, int step, HashSet<int> needed)
     {
         if (!_atlases.TryGetValue((face, step), out var atlas))
         {

@@ -40,13 +40,18 @@ internal sealed unsafe class PictureTextures : IDisposable
     }
 
     /// <summary>Once per frame: releases textures of pictures no longer drawn.</summary>
+    readonly List<Picture> _unused = [];
+
     public void NextFrame()
     {
         _frame++;
         if (_frame % 60 != 0) return;
-        foreach (var (picture, e) in _entries.Where(p => _frame - p.Value.LastUsed > UnusedFramesBeforeRelease).ToList())
+        _unused.Clear();
+        foreach (var (picture, e) in _entries)
+            if (_frame - e.LastUsed > UnusedFramesBeforeRelease) _unused.Add(picture);
+        foreach (var picture in _unused)
         {
-            Raylib.UnloadTexture(e.Texture);
+            Raylib.UnloadTexture(_entries[picture].Texture);
             _entries.Remove(picture);
         }
     }

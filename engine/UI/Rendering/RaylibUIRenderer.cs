@@ -19,6 +19,7 @@ public sealed class RaylibUIRenderer : IUIRenderer
     readonly PictureTextures _textures = new();
     readonly Dictionary<FontFace, HashSet<int>> _needed = [];
     readonly Dictionary<FontFace, (Font Font, RlRectangle? White)?> _resolved = [];
+    static readonly HashSet<int> NoGlyphs = [];
     // Solid rectangles are drawn from a white texel of the texture the last text used, so panels and
     // their labels stay in one raylib batch instead of flushing at every texture change.
     Texture2D _defaultShapes;
@@ -55,23 +56,31 @@ public sealed class RaylibUIRenderer : IUIRenderer
         float em = layout.Settings.FontSize * scale;
         if (em < 1f) return;
 
+        // Every frame draws every text: indexed loops over the lines make no enumerators.
+        var lines = layout.Lines;
         foreach (var set in _needed.Values) set.Clear();
-        foreach (var line in layout.Lines)
-            foreach (var g in line.Glyphs)
-                if (g.Face is { } f)
+        for (int l = 0; l < lines.Count; l++)
+        {
+            var glyphs = lines[l].Glyphs;
+            for (int i = 0; i < glyphs.Count; i++)
+                if (glyphs[i].Face is { } f)
                 {
                     if (!_needed.TryGetValue(f, out var set)) _needed[f] = set = [];
-                    set.Add(g.Codepoint);
+                    set.Add(glyphs[i].Codepoint);
                 }
+        }
         _resolved.Clear();
         (Font Font, RlRectangle? White)? last = null;
         bool drewBuiltIn = false;
 
-        foreach (var line in layout.Lines)
+        for (int l = 0; l < lines.Count; l++)
         {
+            var line = lines[l];
             float baseline = MathF.Round(screen.Y + line.Baseline * scale);
-            foreach (var g in line.Glyphs)
+            var glyphs = line.Glyphs;
+            for (int i = 0; i < glyphs.Count; i++)
             {
+                var g = glyphs[i];
                 if (g.Codepoint is ' ' or '\t' or 0x3000) continue;
                 float x = MathF.Round(screen.X + (g.X - scrollX) * scale);
                 if (g.Face is { } face && Atlas(face, em) is { } resolved)
@@ -102,7 +111,7 @@ public sealed class RaylibUIRenderer : IUIRenderer
         if (_resolved.TryGetValue(face, out var known)) return known;
         float height = em * (face.Ascender - face.Descender) / face.UnitsPerEm;
         int step = GlyphAtlases.StepFor(height);
-        var font = _atlases.Get(face, step, _needed.TryGetValue(face, out var set) ? set : []);
+        var font = _atlases.Get(face, step, _needed.TryGetValue(face, out var set) ? set : NoGlyphs);
         (Font, RlRectangle?)? resolved = font is { } f ? (f, _atlases.WhiteTexel(face, step)) : null;
         _resolved[face] = resolved;
         return resolved;

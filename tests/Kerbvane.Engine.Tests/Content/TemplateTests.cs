@@ -64,6 +64,30 @@ public sealed class TemplateTests : IDisposable
     }
 
     [Fact]
+    public void Many_copies_leave_the_scene_with_one_root_each_in_copy_order_and_their_parts_under_them()
+    {
+        var host = _content.Template("golf", Car).Scene("Start", """{ "objects": [ { "name": "Street" } ] }""").Start();
+        var scene = host.LoadScene("Start");
+        var template = Templates.Get("golf");
+
+        var copies = new List<SceneObject>();
+        for (int i = 0; i < 300; i++)
+        {
+            var c = template.Instantiate();
+            c.Name = $"car {i}";
+            copies.Add(c);
+        }
+        EngineObject.DestroyImmediate(copies[10]);
+        copies[20].Transform.SetParent(scene.RootObjects[0].Transform);
+
+        var expected = new List<string> { "Street" };
+        expected.AddRange(copies.Where((_, i) => i is not 10 and not 20).Select(c => c.Name));
+        Assert.Equal(expected, scene.RootObjects.Select(o => o.Name));
+        Assert.All(copies.Where((_, i) => i != 10), c => Assert.Same(c.Transform, c.Transform.Find("Body")!.Parent));
+        Assert.Equal(299 * 3 + 1, scene.AllObjects().Count());
+    }
+
+    [Fact]
     public void Lookups_are_cached_per_host_and_a_missing_template_is_null_or_a_clear_error()
     {
         var host = _content.Template("golf", Car).Template("cars/bus", """{ "objects": [ { "name": "bus" } ] }""").Scene("Start", """{ "objects": [] }""").Start();

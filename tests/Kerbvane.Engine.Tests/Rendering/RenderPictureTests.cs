@@ -196,14 +196,15 @@ public sealed class RenderPictureTests
     }
 
     [DisplayFact]
-    public void Supersampling_draws_at_twice_the_window_size()
+    public void The_best_quality_smooths_edges_at_the_window_size_instead_of_drawing_twice_as_large()
     {
         TestDisplay.Run(window =>
         {
             using var run = StartScene(window, quality: 5);
             var frame = run.Draw();
-            Assert.Equal(2560, run.Module.Stats.RenderWidth);
-            AssertReddish(frame.At(OnScreen(RedBoxCenter)), "the supersampled red box");
+            Assert.Equal(AntiAliasing.Fxaa, QualityProfile.ForLevel(5).AntiAliasing);
+            Assert.Equal((1280, 720), (run.Module.Stats.RenderWidth, run.Module.Stats.RenderHeight));
+            AssertReddish(frame.At(OnScreen(RedBoxCenter)), "the red box at the best quality");
         });
     }
 
@@ -287,6 +288,68 @@ public sealed class RenderPictureTests
             }
             var red = frame.At(OnScreen(RedBoxCenter));
             AssertReddish(red, "the red box drawn after the copies");
+        });
+    }
+
+    [DisplayFact]
+    public void A_sub_mesh_without_triangles_is_not_drawn_and_the_parts_after_it_keep_their_materials()
+    {
+        TestDisplay.Run(window =>
+        {
+            using var run = StartScene(window, quality: 2);
+            run.Draw(1);
+            int before = run.Module.Stats.DrawCalls;
+            long trianglesBefore = run.Module.Stats.Triangles;
+            var builder = new MeshBuilder { SubMesh = 2 };
+            builder.AddBox(Vector3.Zero, Vector3.One);
+            builder.SubMesh = 0;
+            builder.AddBox(new Vector3(0, 1.2f, 0), new Vector3(0.5f));
+            var mesh = builder.Build("Gapped");
+            Assert.Equal(0, mesh.GetIndices(1).Length);
+            var o = Primitives.CreateObject("Gapped", mesh, new Material("Top", new Color(0.9f, 0.9f, 0.1f)));
+            o.GetComponent<MeshRenderer>()!.SharedMaterials =
+                [new Material("Top", new Color(0.9f, 0.9f, 0.1f)), new Material("Unused", Color.White), new Material("Bottom", new Color(0.1f, 0.2f, 0.9f))];
+            o.Transform.Position = new Vector3(0.5f, 0.5f, -4.5f);
+            var frame = run.Draw();
+
+            Assert.Equal(before + 2, run.Module.Stats.DrawCalls);
+            Assert.Equal(trianglesBefore + mesh.TriangleCount, run.Module.Stats.Triangles);
+            var bottom = frame.At(OnScreen(o.Transform.Position + new Vector3(0, -0.2f, 0)));
+            Assert.True(bottom.B > 0.45f && bottom.R < 0.3f, $"the lower box should be blue, is {bottom.ToHex()}");
+        });
+    }
+
+    [DisplayFact]
+    public void A_mesh_with_lower_detail_is_drawn_in_the_version_its_size_on_screen_asks_for_and_its_followers_switch_with_it()
+    {
+        TestDisplay.Run(window =>
+        {
+            using var run = StartScene(window, quality: 2);
+            var detailed = Primitives.Sphere(0.5f, 48, 32);
+            var coarse = Primitives.Box();
+            detailed.LowerDetail = [new MeshDetail(coarse, 0.1f)];
+            var paint = new Material("Ball", new Color(0.8f, 0.5f, 0.1f));
+            var ball = Primitives.CreateObject("Ball", detailed, paint);
+            var follower = Primitives.CreateObject("Follower", detailed, paint);
+            follower.Transform.LocalScale = new Vector3(0.2f);
+            follower.GetComponent<MeshRenderer>()!.DetailFrom = ball.GetComponent<MeshRenderer>();
+            var cam = Camera.Main!;
+            var ahead = cam.Transform.Forward;
+
+            long Triangles(float distance)
+            {
+                ball.Transform.Position = cam.Transform.Position + ahead * distance;
+                follower.Transform.Position = ball.Transform.Position + Vector3.UnitY * 0.8f;
+                run.Draw(1);
+                return run.Module.Stats.Triangles;
+            }
+            long near = Triangles(4f), far = Triangles(40f);
+            run.Module.LevelOfDetail = false;
+            long farInFull = Triangles(40f);
+
+            // Both objects are judged by the ball: 1 unit at 40 is well under a tenth of the picture, at 4 well over.
+            Assert.Equal(2 * (detailed.TriangleCount - coarse.TriangleCount), near - far);
+            Assert.Equal(near, farInFull);
         });
     }
 
