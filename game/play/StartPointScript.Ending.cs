@@ -1,10 +1,10 @@
-using System.Globalization;
 using System.Numerics;
 using Kerbvane.Engine.Audio;
 using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Storage;
 using Kerbvane.Engine.Timing;
+using Kerbvane.Game.Garage;
 using Kerbvane.Game.Levels;
 
 namespace Kerbvane.Game.Play;
@@ -37,11 +37,15 @@ public sealed partial class StartPointScript
         if (body != null) body.Velocity = Vector3.Zero;
         MuteSensor(true);
         Show(canvas, true);
-        Show(loseScreen, true);
+        // A watched level ends on the demo's screen: continuing or skipping for pearls is not on offer.
+        if (!Demo) Show(loseScreen, true);
         var loseReason = SceneSearch.FindComponent<LoseReason>(includeInactive: true);
         if (loseReason != null) loseReason.ShowReason(reason);
         else Log.Error("The level has no LoseReason to say why it was lost.", this);
-        if (loseScreenGainText != null) SetText(loseScreenGainText, gain.ToString(CultureInfo.InvariantCulture));
+        Captions?.ShowLoss(isFreeMap);
+        // A free drive shows what it has paid; a level with an end shows the prize a win pays.
+        int shown = isFreeMap ? paid : gain * Db.GoldRate;
+        if (loseScreenGainText != null) SetText(loseScreenGainText, Marketing.FormatCurrency(shown));
         Log.Info("Lost " + reason);
         Db.Save();
         if (ll != null)
@@ -78,10 +82,12 @@ public sealed partial class StartPointScript
     {
         Log.Info("### Level Skipping ###");
         Show(loseScreen, false);
-        Win();
+        Win(skipped: true);
     }
 
-    void Win()
+    EndScreenCaptions? Captions => SceneSearch.FindComponent<EndScreenCaptions>(includeInactive: true);
+
+    void Win(bool skipped = false)
     {
         // Paid once: a second win (a skip after the last stop) must not pay again.
         if (won) return;
@@ -90,12 +96,19 @@ public sealed partial class StartPointScript
         var car = BusCar;
         if (car != null) car.PlayerControlled = false;
         MuteSensor(true);
+        if (Demo)
+        {
+            Log.Info("kazandın (demo: nothing paid or unlocked)");
+            return;
+        }
 
         int reward = gain * Db.GoldRate;
         Db.Gold += reward;
+        paid += reward;
         Show(canvas, true);
         Show(winScreen, true);
-        SetText(winScreenGainText, reward.ToString(CultureInfo.InvariantCulture));
+        Captions?.ShowWin(skipped);
+        SetText(winScreenGainText, Marketing.FormatCurrency(reward));
         Log.Info("win screeen text " + reward);
         Show(camera, true);
         Log.Info("kazandın");
@@ -108,6 +121,7 @@ public sealed partial class StartPointScript
             Db.addLevel(next);
             SetText(newLevel, next[2..]);
         }
+        Captions?.ShowUnlocked(next is not null);
         // On disk before the win screen is seen: a game killed there keeps the reward and the level.
         Db.Save();
     }

@@ -64,6 +64,7 @@ public sealed partial class StartPointScript : Component
     readonly float arrow_dist = 5f;
     float lastCollide;
     bool won;
+    int paid;
 
     /// <summary>Position of the current stop in <see cref="busStops"/>.</summary>
     public int BusStopIndex => busStopIndex;
@@ -73,6 +74,15 @@ public sealed partial class StartPointScript : Component
 
     /// <summary>The level was won (by the last stop or by skipping); it stays won.</summary>
     public bool Won => won;
+
+    /// <summary>
+    /// A watched level, driven by the autopilot: its end pays and unlocks nothing, and the demo's own
+    /// screen takes the place of the win and lose screens.
+    /// </summary>
+    public bool Demo { get; set; }
+
+    /// <summary>Money this level has put into the save store so far.</summary>
+    public int Paid => paid;
 
     /// <summary>Raised when the car has parked in the current stop, before the level moves on or is won.</summary>
     public event Action<BusStopScript>? StopReached;

@@ -26,8 +26,9 @@ internal static class LevelScene
     {
         Ui.Reset();
         var canvas = new Node("Canvas").Id(SharedIds.Canvas).Component("Canvas")
+            .Component("EndScreenCaptions", EndScreens.Captions())
             .Add(Hud.Build())
-            .Add(EndScreens.Pause(), EndScreens.Win(), EndScreens.Lose());
+            .Add(EndScreens.Pause(), EndScreens.Win(), EndScreens.Lose(), EndScreens.Demo());
         var selector = new Node("Levels").Id(SharedIds.Levels)
             .Component("LevelSelector", new JObject { ["FreeIcinKapanacakButon"] = Ui.Ref(SharedIds.SkipButton) });
         foreach (var level in levels) selector.Add(LevelNode.Build(level));
