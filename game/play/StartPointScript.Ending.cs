@@ -1,10 +1,10 @@
+using System.Globalization;
 using System.Numerics;
 using Kerbvane.Engine.Audio;
 using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Storage;
 using Kerbvane.Engine.Timing;
-using Kerbvane.Game.Garage;
 using Kerbvane.Game.Levels;
 
 namespace Kerbvane.Game.Play;
@@ -45,7 +45,7 @@ public sealed partial class StartPointScript
         Captions?.ShowLoss(isFreeMap);
         // A free drive shows what it has paid; a level with an end shows the prize a win pays.
         int shown = isFreeMap ? paid : gain * Db.GoldRate;
-        if (loseScreenGainText != null) SetText(loseScreenGainText, Marketing.FormatCurrency(shown));
+        if (loseScreenGainText != null) SetText(loseScreenGainText, shown.ToString(CultureInfo.InvariantCulture));
         Log.Info("Lost " + reason);
         Db.Save();
         if (ll != null)
@@ -108,7 +108,7 @@ public sealed partial class StartPointScript
         Show(canvas, true);
         Show(winScreen, true);
         Captions?.ShowWin(skipped);
-        SetText(winScreenGainText, Marketing.FormatCurrency(reward));
+        SetText(winScreenGainText, reward.ToString(CultureInfo.InvariantCulture));
         Log.Info("win screeen text " + reward);
         Show(camera, true);
         Log.Info("kazandın");

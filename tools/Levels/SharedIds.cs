@@ -26,6 +26,8 @@ internal static class SharedIds
     public const string WinSound = "winsound";
     public const string Levels = "levels";
     public const string DemoBanner = "demobanner";
+    public const string StopChip = "stopchip";
+    public const string StopText = "stoptext";
     public const string ParkedTitle = "parkedtitle";
     public const string SkippedTitle = "skippedtitle";
     public const string UnlockedRow = "unlockedrow";

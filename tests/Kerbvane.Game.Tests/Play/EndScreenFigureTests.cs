@@ -46,7 +46,7 @@ public sealed class EndScreenFigureTests : LevelSceneTest
         var disk = new SavedStore(PrefsFile);
         int paid = disk.Int("Gold") - before;
         Assert.Equal(controller.gain * goldRate, paid);
-        Assert.Equal(Marketing(paid), TextOf("Win Screen", "Reward"));
+        Assert.Equal(Figure(paid), TextOf("Win Screen", "Reward"));
         Assert.True(Showing("Win Screen", "Title"));
         Assert.False(Showing("Win Screen", "Skipped Title"));
         Assert.True(Showing("Win Screen", "Unlocked Row"));
@@ -70,7 +70,7 @@ public sealed class EndScreenFigureTests : LevelSceneTest
         Assert.True(Showing("Lose Screen", "Prize Caption"));
         Assert.False(Showing("Lose Screen", "Earned Caption"));
         Assert.Equal("PRIZE", TextOf("Lose Screen", "Prize Caption"));
-        Assert.Equal(Marketing(controller.gain * goldRate), TextOf("Lose Screen", "Earned"));
+        Assert.Equal(Figure(controller.gain * goldRate), TextOf("Lose Screen", "Earned"));
         Assert.DoesNotContain("ti2", disk.List("Levels"));
     }
 
@@ -89,7 +89,7 @@ public sealed class EndScreenFigureTests : LevelSceneTest
         Assert.False(Shown("Lose Screen").ActiveSelf);
         Assert.True(Showing("Win Screen", "Skipped Title"));
         Assert.False(Showing("Win Screen", "Title"));
-        Assert.Equal(Marketing(disk.Int("Gold") - before), TextOf("Win Screen", "Reward"));
+        Assert.Equal(Figure(disk.Int("Gold") - before), TextOf("Win Screen", "Reward"));
         Assert.Equal(2, disk.Int("Pearl"));
         Assert.Contains("ti2", disk.List("Levels"));
         Assert.Equal("2", TextOf("Win Screen", "Unlocked Row/Unlocked"));
@@ -112,8 +112,8 @@ public sealed class EndScreenFigureTests : LevelSceneTest
         Assert.Equal(paid, controller.Paid);
         Assert.True(Showing("Lose Screen", "Earned Caption"));
         Assert.False(Showing("Lose Screen", "Prize Caption"));
-        Assert.Equal(Marketing(paid), TextOf("Lose Screen", "Earned"));
+        Assert.Equal(Figure(paid), TextOf("Lose Screen", "Earned"));
     }
 
-    static string Marketing(int amount) => Kerbvane.Game.Garage.Marketing.FormatCurrency(amount);
+    static string Figure(int amount) => amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

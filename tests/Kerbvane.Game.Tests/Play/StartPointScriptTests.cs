@@ -153,7 +153,8 @@ public sealed class StartPointScriptTests : HostedTest
         Assert.True(rig.LoseScreen.ActiveSelf);
         Assert.True(LevelRig.Shown(rig.CollisionText));
         Assert.False(LevelRig.Shown(rig.TimesUpText));
-        Assert.Equal("250", rig.LoseGain.Value);
+        // The prize a win would pay, at the gold rate: 250 x 3.
+        Assert.Equal("750", rig.LoseGain.Value);
         Assert.Equal(Vector3.Zero, rig.Car.Body.Velocity);
         Assert.True(rig.Bus.GetComponentInChildren<SensorScript>(includeInactive: true)!.mute);
         Assert.Equal(0f, Time.TimeScale);
@@ -341,7 +342,8 @@ public sealed class StartPointScriptTests : HostedTest
         Assert.False(rig.Controller.Won);
 
         rig.Controller.Lose(Reason.timesup);
-        Assert.Equal("200", rig.LoseGain.Value);
+        // What the two stops put into the store, at the gold rate.
+        Assert.Equal("400", rig.LoseGain.Value);
     }
 
     [Fact]
