@@ -42,7 +42,7 @@ internal static class EndScreens
         Hud.Screen("Lose Screen", SharedIds.LoseScreen, new Vector2(1000, 760),
             Ui.Label("Title", Place.At(0.5f, 1, 0, -55, 900, 100), "LEVEL FAILED", 76, "#FF6B5A", bold: true),
             Ui.Label("Crashed", Place.At(0.5f, 1, 0, -150, 900, 60), "Too many hits - drive more carefully", 36, Ui.White).Id(SharedIds.ReasonCollision),
-            Ui.Label("Time Up", Place.At(0.5f, 1, 0, -150, 900, 60), "Time is up - be quicker next time", 36, Ui.White).Id(SharedIds.ReasonTimesUp),
+            Ui.Label("Time Up", Place.At(0.5f, 1, 0, -150, 900, 60), "Time is up - be quicker next time", 36, Ui.White).Id(SharedIds.ReasonTimesUp).Inactive(),
             Ui.Label("Prize Caption", Place.Center(-120, 140, 300, 60), "PRIZE", 34, "#C9D3E0", "MiddleRight", bold: true).Id(SharedIds.PrizeCaption),
             Ui.Label("Earned Caption", Place.Center(-120, 140, 300, 60), "EARNED", 34, "#C9D3E0", "MiddleRight", bold: true).Id(SharedIds.EarnedCaption).Inactive(),
             Ui.Coin("Coin", Place.Center(60, 140, 56, 56)),
@@ -63,7 +63,7 @@ internal static class EndScreens
         var place = Place.Center(x, y, 400, 120);
         return Ui.Button(name, place, "", color, [Ui.Call(id, component, "Click")], id: id).Add(
             Ui.Label("Caption", Place.At(0.5f, 1, 0, -12, 380, 56, 0.5f, 1), caption, 40, Ui.White, bold: true),
-            Ui.Label("Price", Place.At(0.5f, 0, -20, 12, 80, 44, 0.5f, 0), price, 34, Ui.White, "MiddleRight", bold: true),
+            Ui.Label("Price", Place.At(0.5f, 0, -20, 12, 80, 38, 0.5f, 0), price, 34, Ui.White, "MiddleRight", bold: true),
             Ui.Pearl("Pearl", Place.At(0.5f, 0, 40, 14, 40, 40, 0.5f, 0)));
     }
 

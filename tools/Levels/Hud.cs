@@ -83,10 +83,10 @@ internal static class Hud
                 ["stopFormat"] = "Stop {0}/{1}",
             })
             .Add(
-                Ui.Label("Speed", Place.At(0, 1, 20, -8, 170, 64, 0, 1), "0", 56, Ui.White, "MiddleRight", bold: true).Id("readoutspeed"),
+                Ui.Label("Speed", Place.At(0, 1, 20, -4, 170, 60, 0, 1), "0", 56, Ui.White, "MiddleRight", bold: true).Id("readoutspeed"),
                 Ui.Label("Speed Unit", Place.At(0, 0, 20, 6, 170, 36, 0, 0), "km/h", 26, "#9FB4D8", "MiddleRight"),
                 Ui.Label("Gear", Place.Center(0, 0, 120, 100), "N", 84, Accent, bold: true).Id("readoutgear"),
-                Ui.Label("Rev", Place.At(1, 1, -20, -8, 170, 64, 1, 1), "0.0", 56, Ui.White, "MiddleLeft", bold: true).Id("readoutrev"),
+                Ui.Label("Rev", Place.At(1, 1, -20, -4, 170, 60, 1, 1), "0.0", 56, Ui.White, "MiddleLeft", bold: true).Id("readoutrev"),
                 Ui.Label("Rev Unit", Place.At(1, 0, -20, 6, 170, 36, 1, 0), "rpm ×1000", 26, "#E0C58A", "MiddleLeft"));
 
     public static JObject Loader(string method) => Ui.Call(SharedIds.LevelLoader, "LevelLoader", method);
@@ -125,8 +125,8 @@ internal static class Hud
             .Component("Image", new JObject { ["Color"] = Control, ["Sprite"] = Ui.Rounded(place, 22) })
             .Component("Button", new JObject { ["OnClick"] = new JArray(Drive("ToggleEngine")) })
             .Add(
-                Ui.Label("Caption", Place.At(0.5f, 1, 0, -8, 200, 44, 0.5f, 1), "ENGINE", 30, Ui.White, bold: true),
-                Ui.Label("State", Place.At(0.5f, 0, 0, 6, 200, 36, 0.5f, 0), "OFF", 26, "#FF6B5A", bold: true).Id("engine-state"));
+                Ui.Label("Caption", Place.At(0.5f, 1, 0, -6, 200, 40, 0.5f, 1), "ENGINE", 30, Ui.White, bold: true),
+                Ui.Label("State", Place.At(0.5f, 0, 0, 6, 200, 34, 0.5f, 0), "OFF", 26, "#FF6B5A", bold: true).Id("engine-state"));
 
     static Node Tap(string name, Place place, string caption, string method)
     {
