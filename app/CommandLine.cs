@@ -19,6 +19,25 @@ public sealed record CommandLine
     /// <summary>Open this level and let the autopilot play it; the run ends with the outcome.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Print the options and stop.</summary>
+    public bool Help { get; init; }
+
+    /// <summary>What --help prints: every option with what it does.</summary>
+    public const string Usage = """
+        Usage: kerbvane [options]
+
+          --help             print these options and exit
+          --headless         run without a window (no picture, no sound)
+          --frames N         stop after N frames
+          --scene NAME       start in this scene instead of the start scene
+          --level ID         open a level (such as st1) as the menu would
+          --autoplay ID      let the autopilot play a level; prints one JSON line with the outcome, exit 0 on a win
+          --console CMD      run a developer-console command once the first scene has started (repeatable)
+          --data-dir DIR     keep the save store and the log in DIR
+          --seed N           seed the game's random numbers
+          --screenshot FILE  save the last frame as a PNG picture
+        """;
+
     /// <summary>Console command lines to run, in order, once the first scene has started.</summary>
     public IReadOnlyList<string> ConsoleCommands { get; init; } = [];
 
@@ -41,6 +60,7 @@ public sealed record CommandLine
             }
             result = arg switch
             {
+                "--help" => result with { Help = true },
                 "--headless" => result with { Headless = true },
                 "--frames" => result with { Frames = PositiveInt(arg, Value()) },
                 "--scene" => result with { Scene = NonEmpty(arg, Value()) },
@@ -50,7 +70,7 @@ public sealed record CommandLine
                 "--level" => result with { Level = KnownLevel(arg, Value()) },
                 "--autoplay" => result with { Level = KnownLevel(arg, Value()), Autoplay = true },
                 "--console" => result with { ConsoleCommands = [.. result.ConsoleCommands, NonEmpty(arg, Value())] },
-                _ => throw new CommandLineException($"unknown option '{arg}' (options: --headless, --frames N, --scene NAME, --level ID, --autoplay ID, --console CMD, --data-dir DIR, --seed N, --screenshot FILE)"),
+                _ => throw new CommandLineException($"unknown option '{arg}' (options: --help, --headless, --frames N, --scene NAME, --level ID, --autoplay ID, --console CMD, --data-dir DIR, --seed N, --screenshot FILE)"),
             };
         }
         if (result.Level is not null && result.Scene is not null)
