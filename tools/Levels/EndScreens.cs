@@ -23,8 +23,8 @@ internal static class EndScreens
             Ui.Label("Title", Place.At(0.5f, 1, 0, -60, 900, 100), "PARKED!", 84, Hud.Accent, bold: true).Id(SharedIds.ParkedTitle),
             Ui.Label("Skipped Title", Place.At(0.5f, 1, 0, -60, 900, 100), "LEVEL SKIPPED", 76, "#B98CFF", bold: true).Id(SharedIds.SkippedTitle).Inactive(),
             Ui.Label("Reward Caption", Place.Center(-150, 110, 300, 70), "REWARD", 38, "#C9D3E0", "MiddleRight", bold: true),
-            Ui.Coin("Coin", Place.Center(40, 110, 64, 64)),
-            Ui.Label("Reward", Place.Center(200, 110, 260, 80), "0", 56, Ui.White, "MiddleLeft", bold: true).Id(SharedIds.WinGain),
+            Ui.Coin("Coin", Place.Center(30, 110, 64, 64)),
+            Ui.Label("Reward", Place.Center(222, 110, 260, 80), "0", 56, Ui.White, "MiddleLeft", bold: true).Id(SharedIds.WinGain),
             Ui.Rect("Unlocked Row", Place.Center(0, 10, 900, 70)).Id(SharedIds.UnlockedRow).Add(
                 Ui.Label("Unlocked Caption", Place.Center(-70, 0, 520, 60), "NEXT LEVEL UNLOCKED:", 34, "#C9D3E0", "MiddleRight", bold: true),
                 Ui.Label("Unlocked", Place.Center(290, 0, 160, 70), "-", 48, Hud.Accent, "MiddleLeft", bold: true).Id(SharedIds.NewLevel)),
@@ -45,8 +45,8 @@ internal static class EndScreens
             Ui.Label("Time Up", Place.At(0.5f, 1, 0, -150, 900, 60), "Time is up - be quicker next time", 36, Ui.White).Id(SharedIds.ReasonTimesUp).Inactive(),
             Ui.Label("Prize Caption", Place.Center(-120, 140, 300, 60), "PRIZE", 34, "#C9D3E0", "MiddleRight", bold: true).Id(SharedIds.PrizeCaption),
             Ui.Label("Earned Caption", Place.Center(-120, 140, 300, 60), "EARNED", 34, "#C9D3E0", "MiddleRight", bold: true).Id(SharedIds.EarnedCaption).Inactive(),
-            Ui.Coin("Coin", Place.Center(60, 140, 56, 56)),
-            Ui.Label("Earned", Place.Center(200, 140, 220, 70), "0", 46, Ui.White, "MiddleLeft", bold: true).Id(SharedIds.LoseGain),
+            Ui.Coin("Coin", Place.Center(50, 140, 56, 56)),
+            Ui.Label("Earned", Place.Center(212, 140, 220, 70), "0", 46, Ui.White, "MiddleLeft", bold: true).Id(SharedIds.LoseGain),
             PearlButton("Continue", -230, 20, "CONTINUE", "1", Green, "continue", "LevelResumer")
                 .Component("LevelResumer", new JObject { ["Pearl"] = 1, ["nomoney"] = Ui.Ref(SharedIds.NoPearls) }),
             PearlButton("Skip", 230, 20, "SKIP LEVEL", "8", "#8A4FD8", SharedIds.SkipButton, "LevelSkipper")

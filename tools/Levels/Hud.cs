@@ -40,6 +40,7 @@ internal static class Hud
         yield return SeatBelt();
         yield return StopChip();
         yield return Readout();
+        yield return SensorDisplay();
         yield return DrivingControls();
     }
 
@@ -88,6 +89,27 @@ internal static class Hud
                 Ui.Label("Gear", Place.Center(0, 0, 120, 100), "N", 84, Accent, bold: true).Id("readoutgear"),
                 Ui.Label("Rev", Place.At(1, 1, -20, -4, 170, 60, 1, 1), "0.0", 56, Ui.White, "MiddleLeft", bold: true).Id("readoutrev"),
                 Ui.Label("Rev Unit", Place.At(1, 0, -20, 6, 170, 36, 1, 0), "rpm ×1000", 26, "#E0C58A", "MiddleLeft"));
+
+    /// <summary>The parking sensor drawn: four arcs ahead of a little car and four behind it, nearest first.</summary>
+    static Node SensorDisplay()
+    {
+        const int bands = 4;
+        var display = Ui.Panel("Sensor Display", Place.At(0, 0.5f, 30, 40, 150, 330, 0, 0.5f), Chip, 30);
+        var front = new JArray();
+        var rear = new JArray();
+        display.Add(Ui.Panel("Car", Place.Center(0, 0, 54, 96), "#DDE3EC", 14));
+        for (int i = 0; i < bands; i++)
+        {
+            float width = 64 + i * 18, offset = 64 + i * 24;
+            string frontId = "sensorfront" + i, rearId = "sensorrear" + i;
+            display.Add(
+                Ui.Panel("Front " + i, Place.Center(0, offset, width, 14), "#FFFFFF1F", 7).Id(frontId),
+                Ui.Panel("Rear " + i, Place.Center(0, -offset, width, 14), "#FFFFFF1F", 7).Id(rearId));
+            front.Add(Ui.Ref(frontId));
+            rear.Add(Ui.Ref(rearId));
+        }
+        return display.Component("SensorDisplay", new JObject { ["front"] = front, ["rear"] = rear });
+    }
 
     public static JObject Loader(string method) => Ui.Call(SharedIds.LevelLoader, "LevelLoader", method);
 

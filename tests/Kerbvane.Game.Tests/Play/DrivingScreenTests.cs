@@ -137,6 +137,36 @@ public sealed class DrivingScreenTests : LevelSceneTest
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    /// <summary>A post close ahead of or behind the car lights that end's arcs, with the sensor's sound switched off.</summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void The_sensor_shows_an_obstacle_ahead_or_behind_with_the_sound_off(float side)
+    {
+        var controller = Open("st1");
+        Host.StepSeconds(1.2f);
+        Kerbvane.Game.State.Database.Instance.Sensor = false;
+        var display = SceneSearch.FindComponent<SensorDisplay>()!;
+        Host.Step(2);
+        Assert.Equal((0, 0), display.Lit);
+
+        var car = controller.bus!.Transform;
+        var post = new SceneObject("Post");
+        post.Transform.Position = car.Position + car.Forward * (2.9f * side) + new System.Numerics.Vector3(0, 0.6f, 0);
+        post.AddComponent<Kerbvane.Engine.Physics.BoxCollider>().Size = new System.Numerics.Vector3(0.3f, 1.2f, 0.3f);
+        Host.Step(4);
+
+        var sensor = controller.bus.GetComponentInChildren<SensorScript>(includeInactive: true)!;
+        Assert.True(sensor.Band >= 0, "the sensor did not notice the post");
+        int lit = sensor.levels.Count - sensor.Band;
+        Assert.Equal(side > 0 ? (lit, 0) : (0, lit), display.Lit);
+        Assert.Null(sensor.Sounding);
+
+        controller.Lose(Reason.collide);
+        Host.Step(2);
+        Assert.Equal((0, 0), display.Lit);
+    }
+
     [Fact]
     public void The_horn_sounds_on_its_key()
     {
