@@ -69,10 +69,12 @@ public sealed class StartPointScriptTests : HostedTest
         Assert.True(rig.Area(0).MarkerShown);
         Assert.False(rig.Stops[1].SceneObject.ActiveSelf);
 
-        // The arrow points at the current stop while it is farther than 5 m.
+        // The arrow heads for the current stop while it is farther than 5 m, its nose raised to face the camera.
         Assert.True(rig.Arrow.ActiveSelf);
-        var toStop = Vector3.Normalize(rig.Stops[0].Transform.Position - rig.Arrow.Transform.Position);
-        Assert.True(Vector3.Dot(rig.Arrow.Transform.Forward, toStop) > 0.999f);
+        var toStop = rig.Stops[0].Transform.Position - rig.Arrow.Transform.Position;
+        var forward = rig.Arrow.Transform.Forward;
+        Assert.True(Vector3.Dot(Vector3.Normalize(forward with { Y = 0f }), Vector3.Normalize(toStop with { Y = 0f })) > 0.999f);
+        Assert.Equal(MathF.Sin(StartPointScript.ArrowTilt * MathF.PI / 180f), forward.Y, 0.01f);
         chase.Enabled = false;
         rig.Camera.Transform.Position = rig.Stops[0].Transform.Position + new Vector3(0f, 2f, -6f);
         Host.Step();
