@@ -22,8 +22,8 @@ internal static class EndScreens
         Hud.Screen("Win Screen", SharedIds.WinScreen, new Vector2(960, 640),
             Ui.Label("Title", Place.At(0.5f, 1, 0, -60, 900, 100), "PARKED!", 84, Hud.Accent, bold: true).Id(SharedIds.ParkedTitle),
             Ui.Label("Skipped Title", Place.At(0.5f, 1, 0, -60, 900, 100), "LEVEL SKIPPED", 76, "#B98CFF", bold: true).Id(SharedIds.SkippedTitle).Inactive(),
-            Ui.Label("Reward Caption", Place.Center(-150, 110, 300, 70), "REWARD", 38, "#C9D3E0", "MiddleRight", bold: true),
-            Ui.Coin("Coin", Place.Center(30, 110, 64, 64)),
+            Ui.Label("Reward Caption", Place.Center(-160, 110, 300, 70), "REWARD", 38, "#C9D3E0", "MiddleRight", bold: true),
+            Ui.Coin("Coin", Place.Center(40, 110, 64, 64)),
             Ui.Label("Reward", Place.Center(222, 110, 260, 80), "0", 56, Ui.White, "MiddleLeft", bold: true).Id(SharedIds.WinGain),
             Ui.Rect("Unlocked Row", Place.Center(0, 10, 900, 70)).Id(SharedIds.UnlockedRow).Add(
                 Ui.Label("Unlocked Caption", Place.Center(-70, 0, 520, 60), "NEXT LEVEL UNLOCKED:", 34, "#C9D3E0", "MiddleRight", bold: true),
@@ -43,9 +43,9 @@ internal static class EndScreens
             Ui.Label("Title", Place.At(0.5f, 1, 0, -55, 900, 100), "LEVEL FAILED", 76, "#FF6B5A", bold: true),
             Ui.Label("Crashed", Place.At(0.5f, 1, 0, -150, 900, 60), "Too many hits - drive more carefully", 36, Ui.White).Id(SharedIds.ReasonCollision),
             Ui.Label("Time Up", Place.At(0.5f, 1, 0, -150, 900, 60), "Time is up - be quicker next time", 36, Ui.White).Id(SharedIds.ReasonTimesUp).Inactive(),
-            Ui.Label("Prize Caption", Place.Center(-120, 140, 300, 60), "PRIZE", 34, "#C9D3E0", "MiddleRight", bold: true).Id(SharedIds.PrizeCaption),
-            Ui.Label("Earned Caption", Place.Center(-120, 140, 300, 60), "EARNED", 34, "#C9D3E0", "MiddleRight", bold: true).Id(SharedIds.EarnedCaption).Inactive(),
-            Ui.Coin("Coin", Place.Center(50, 140, 56, 56)),
+            Ui.Label("Prize Caption", Place.Center(-130, 140, 300, 60), "PRIZE", 34, "#C9D3E0", "MiddleRight", bold: true).Id(SharedIds.PrizeCaption),
+            Ui.Label("Earned Caption", Place.Center(-130, 140, 300, 60), "EARNED", 34, "#C9D3E0", "MiddleRight", bold: true).Id(SharedIds.EarnedCaption).Inactive(),
+            Ui.Coin("Coin", Place.Center(62, 140, 56, 56)),
             Ui.Label("Earned", Place.Center(212, 140, 220, 70), "0", 46, Ui.White, "MiddleLeft", bold: true).Id(SharedIds.LoseGain),
             PearlButton("Continue", -230, 20, "CONTINUE", "1", Green, "continue", "LevelResumer")
                 .Component("LevelResumer", new JObject { ["Pearl"] = 1, ["nomoney"] = Ui.Ref(SharedIds.NoPearls) }),
@@ -64,7 +64,7 @@ internal static class EndScreens
         return Ui.Button(name, place, "", color, [Ui.Call(id, component, "Click")], id: id).Add(
             Ui.Label("Caption", Place.At(0.5f, 1, 0, -12, 380, 56, 0.5f, 1), caption, 40, Ui.White, bold: true),
             Ui.Label("Price", Place.At(0.5f, 0, -20, 12, 80, 38, 0.5f, 0), price, 34, Ui.White, "MiddleRight", bold: true),
-            Ui.Pearl("Pearl", Place.At(0.5f, 0, 40, 14, 40, 40, 0.5f, 0)));
+            Ui.Pearl("Pearl", Place.At(0.5f, 0, 50, 14, 40, 40, 0.5f, 0)));
     }
 
     static Node NoPearls() =>

@@ -59,7 +59,7 @@ internal static class Hud
 
     /// <summary>Which stop of several the car is driving to; the readout hides it on one-stop levels and the free drive.</summary>
     static Node StopChip() =>
-        Ui.Panel("Stop Counter", Place.At(0, 1, 30, -135, 300, 80, 0, 1), Chip, 40).Id(SharedIds.StopChip).Inactive()
+        Ui.Panel("Stop Counter", Place.At(0, 1, 30, -135, 260, 80, 0, 1), Chip, 40).Id(SharedIds.StopChip).Inactive()
             .Add(Ui.Label("Value", Place.Fill(), "Stop 1/1", 38, Ui.White, bold: true).Id(SharedIds.StopText));
 
     /// <summary>

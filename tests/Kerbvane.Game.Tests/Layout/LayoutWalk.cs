@@ -27,7 +27,10 @@ public static class LayoutWalk
             for (int i = 0; i < shown.Count; i++)
                 for (int j = i + 1; j < shown.Count; j++)
                 {
-                    var overlap = Ink(shown[i]).Intersect(Ink(shown[j]));
+                    Rect a = Ink(shown[i]), b = Ink(shown[j]);
+                    // One drawn wholly on the other is a picture in layers (a keyhole on a padlock).
+                    if (Inside(a, b) || Inside(b, a)) continue;
+                    var overlap = a.Intersect(b);
                     if (overlap.Width > Slack && overlap.Height > Slack)
                         yield return $"{PathOf(shown[i])} {Ink(shown[i])} and {PathOf(shown[j])} {Ink(shown[j])} cover each other";
                 }
@@ -48,9 +51,9 @@ public static class LayoutWalk
         return !wide && layout.Height <= box.Y * 1.25f + Slack;
     }
 
-    /// <summary>What the player reads or presses: a text with something in it, or a button.</summary>
+    /// <summary>What the player reads, sees or presses: a text with something in it, a picture, or a button.</summary>
     static bool Content(UIRect rect) =>
-        rect.GetComponent<Text>() is { } t && !string.IsNullOrEmpty(t.Value) || rect.GetComponent<Button>() != null;
+        rect.GetComponent<Text>() is { } t && !string.IsNullOrEmpty(t.Value) || rect.GetComponent<Button>() != null || rect.GetComponent<Image>() is { Color.A: > 0f };
 
     static bool Draws(UIRect rect) =>
         rect.GetComponent<Text>() is { } t && !string.IsNullOrEmpty(t.Value) || rect.GetComponent<Image>() is { Color.A: > 0f };
