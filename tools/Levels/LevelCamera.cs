@@ -20,7 +20,7 @@ internal static class LevelCamera
             .Component("HideBehindScreens", new JObject
             {
                 ["hidden"] = Ui.Ref(SharedIds.Dashboard),
-                ["screens"] = new JArray(Ui.Ref(SharedIds.WinScreen), Ui.Ref(SharedIds.LoseScreen), Ui.Ref(SharedIds.PausePanel)),
+                ["screens"] = new JArray(Ui.Ref(SharedIds.WinScreen), Ui.Ref(SharedIds.LoseScreen), Ui.Ref(SharedIds.PausePanel), Ui.Ref(SharedIds.DemoScreen)),
             })
             .Add(Arrow(), Dashboard());
 
