@@ -32,6 +32,12 @@ public sealed class ChaseCamera : Component
     public float PositionSharpness = 5f;
     public float RotationSharpness = 8f;
 
+    /// <summary>Radius of the camera's sphere that walls, trees and posts must not cut; 0 lets it pass through them.</summary>
+    public float CollisionRadius = 0.35f;
+
+    /// <summary>The nearest a following view is pulled towards the car by an obstacle.</summary>
+    public float MinDistance = 1.2f;
+
     /// <summary>Step through the views when the player presses the "camera" action.</summary>
     public bool ListenToCameraAction = true;
 
@@ -61,7 +67,8 @@ public sealed class ChaseCamera : Component
     {
         if (PlayerCar is not { } car) return;
         var (position, rotation) = Target(car.Transform);
-        Transform.SetPositionAndRotation(position, rotation);
+        if (Follows) position = Clear(car, position);
+        Transform.SetPositionAndRotation(position, Follows ? Rotation.LookRotation(Aim(car) - position) : rotation);
         _placed = true;
     }
 
@@ -83,11 +90,19 @@ public sealed class ChaseCamera : Component
         float p = 1f - MathF.Exp(-PositionSharpness * dt);
         float r = 1f - MathF.Exp(-RotationSharpness * dt);
         var t = Transform;
-        var newPosition = Vector3.Lerp(t.Position, position, p);
-        var aim = car.Transform.Position + Vector3.UnitY * LookHeight;
+        // Eased towards a place clear of obstacles, then kept clear: the easing never carries it through a wall.
+        var newPosition = Vector3.Lerp(t.Position, Follows ? Clear(car, position) : position, p);
+        if (Follows) newPosition = Clear(car, newPosition);
+        var aim = Aim(car);
         var look = View == CameraView.TopDown ? rotation : Rotation.LookRotation(aim - newPosition);
         t.SetPositionAndRotation(newPosition, Quaternion.Slerp(t.Rotation, look, r));
     }
+
+    bool Follows => View is CameraView.Behind or CameraView.HighBehind && CollisionRadius > 0f;
+
+    Vector3 Aim(Car car) => car.Transform.Position + Vector3.UnitY * LookHeight;
+
+    Vector3 Clear(Car car, Vector3 wanted) => CameraClearance.Clear(Aim(car), wanted, CollisionRadius, MinDistance, car.Body);
 
     /// <summary>Where the camera should be and how it should point, for the present view.</summary>
     (Vector3 Position, Quaternion Rotation) Target(Transform car)

@@ -1,16 +1,17 @@
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Storage;
 using Kerbvane.Engine.Timing;
 using Kerbvane.Game.Levels;
-using Kerbvane.Game.State;
+using Kerbvane.Game.Play;
 
 namespace Kerbvane.Game.Autopilot;
 
 /// <summary>
 /// In a level scene: when the menu's watch button asked for it, the autopilot plays the level while
-/// the player watches. A watched level pays nothing and unlocks nothing; when it ends the game goes
-/// back to the menu's level list.
+/// the player watches. A watched level pays nothing and unlocks nothing; it ends on a screen of its own
+/// and the game goes back to the menu's level list.
 /// </summary>
 public sealed class LevelDemo : Component
 {
@@ -23,11 +24,6 @@ public sealed class LevelDemo : Component
     /// <summary>Real seconds the end of a watched level stays on screen before the menu comes back.</summary>
     public float SecondsToMenu = 4f;
 
-    int _gold;
-    string[] _levels = [];
-
-    static Database Db => Database.Instance;
-
     /// <summary>True while this level is being watched.</summary>
     public bool Watching { get; private set; }
 
@@ -36,21 +32,26 @@ public sealed class LevelDemo : Component
         if (!Requested) return;
         Requested = false;
         Watching = true;
-        _gold = Db.Gold;
-        _levels = Db.Levels;
         if (banner != null) banner.SetActive(true);
         var autoplay = SceneObject.AddComponent<LevelAutoplay>();
         autoplay.Finished += OnFinished;
         Log.Info("[AUTOPLAY] watching " + Prefs.GetString(LevelLoader.LoadingLevelKey));
     }
 
+    // Watching is not playing: the level is told before its end can pay or unlock anything.
+    protected override void OnFrame()
+    {
+        if (Watching && StartPointScript.activeScript is { Demo: false } level) level.Demo = true;
+    }
+
     void OnFinished(AutoplayOutcome outcome)
     {
-        // Watching is not playing: whatever the win paid or unlocked is taken back, on disk too,
-        // since the win has saved it.
-        Db.Gold = _gold;
-        Db.Levels = _levels;
-        Db.Save();
+        if (banner != null) banner.SetActive(false);
+        var level = StartPointScript.activeScript;
+        if (level != null && level.canvas != null) level.canvas.SetActive(true);
+        var captions = SceneSearch.FindComponent<EndScreenCaptions>(includeInactive: true);
+        if (captions != null) captions.ShowDemoEnd(outcome.Won);
+        else Log.Error("The level has no demo screen to end the watched level on.", this);
         StartRoutine(BackToMenu());
     }
 

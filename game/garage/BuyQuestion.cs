@@ -21,10 +21,10 @@ public sealed class BuyQuestion : Component
     {
         var garage = Garage ?? Marketing.Instance;
         if (garage is null) return;
-        if (NeedsQuestion(garage, out float balance) && Dialog is { IsDestroyed: false } dialog)
+        if (NeedsQuestion(garage, out int balance) && Dialog is { IsDestroyed: false } dialog)
         {
             if (Question is { IsDestroyed: false } text)
-                text.Value = string.Format(CultureInfo.CurrentCulture, "It costs {0} of your {1} {2}.", Marketing.FormatCurrency(garage.price), Marketing.FormatCurrency(balance), garage.isPearl ? "pearls" : "coins");
+                text.Value = string.Format(CultureInfo.CurrentCulture, "It costs {0} of your {1} {2}.", Marketing.FormatCurrency((long)garage.price), Marketing.FormatCurrency(balance), garage.isPearl ? "pearls" : "coins");
             dialog.Show(garage.Buy, null, null);
             return;
         }
@@ -32,7 +32,7 @@ public sealed class BuyQuestion : Component
     }
 
     /// <summary>A car not owned yet, affordable, and dearer than half of what it is paid from.</summary>
-    static bool NeedsQuestion(Marketing garage, out float balance)
+    static bool NeedsQuestion(Marketing garage, out int balance)
     {
         var db = Database.Instance;
         balance = garage.isPearl ? db.Pearl : db.Gold;

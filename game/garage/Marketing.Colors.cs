@@ -101,7 +101,7 @@ public sealed partial class Marketing
         {
             isPearl = false;
             price = KategoriFiyati;
-            if (PriceText != null) PriceText.Value = FormatCurrency(price);
+            if (PriceText != null) PriceText.Value = FormatCurrency((long)price);
         }
         Show(PriceLabel, true);
         Show(SelectButton, false);

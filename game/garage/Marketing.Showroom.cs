@@ -88,7 +88,7 @@ public sealed partial class Marketing
         }
         isPearl = GameConfigs.BusPearlPrices[index] != 0;
         price = isPearl ? GameConfigs.BusPearlPrices[index] : GameConfigs.BusPrices[index];
-        if (PriceText != null) PriceText.Value = FormatCurrency(price);
+        if (PriceText != null) PriceText.Value = FormatCurrency((long)price);
         Show(PriceLabel, true);
         Show(SelectButton, false);
         Show(SelectMaterialButon, false);

@@ -123,8 +123,8 @@ public sealed partial class Marketing : SingletonBehaviour<Marketing>
         bus.Transform.Rotation = Platform.Transform.Rotation;
     }
 
-    /// <summary>A currency amount as every label writes it: grouped thousands, at least two digits.</summary>
-    public static string FormatCurrency(float amount) => string.Format(CultureInfo.CurrentCulture, "{0:0,0}", amount);
+    /// <summary>A currency amount as every label writes it: grouped thousands, at least two digits, every digit exact.</summary>
+    public static string FormatCurrency(long amount) => string.Format(CultureInfo.CurrentCulture, "{0:0,0}", amount);
 
     /// <summary>Rewrites the seven money and seven pearl labels from the save store.</summary>
     public void UpdateGoldandPearlUI()

@@ -85,6 +85,22 @@ public static class GameConfigs
         };
     }
 
+    /// <summary>The level whose win unlocks <paramref name="level"/> (the successor rule backwards); null for st1 and for identifiers without a number.</summary>
+    public static string? GetPredecessor(string? level)
+    {
+        if (level is null || level.Length < 2) return null;
+        if (!long.TryParse(level.AsSpan(2), NumberStyles.Integer, CultureInfo.InvariantCulture, out long number) || number < 1) return null;
+        string prefix = level[..2].ToLowerInvariant();
+        if (number > 1) return prefix is "st" or "ti" or "ha" or "co" ? Level(prefix, number - 1) : null;
+        return prefix switch
+        {
+            "ti" => Level("st", StSonLevel),
+            "ha" => Level("ti", TiSonLevel),
+            "co" => Level("ha", HaSonLevel),
+            _ => null,
+        };
+    }
+
     static string Level(string prefix, long number) => prefix + number.ToString(CultureInfo.InvariantCulture);
 
     static IEnumerable<string> Numbered(string prefix, int last) => Enumerable.Range(1, last).Select(n => Level(prefix, n));

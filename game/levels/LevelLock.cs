@@ -48,7 +48,13 @@ public sealed class LevelLock : Component
     public void Click()
     {
         Log.Info("entered");
-        if (locked) return;
+        if (locked)
+        {
+            // A press on a lock says what opens it instead of doing nothing.
+            var message = SceneSearch.FindComponent<LockedLevelMessage>(includeInactive: true);
+            if (message != null) message.Show(Prefix + level);
+            return;
+        }
         Log.Info(Prefix + level + " Açılacak");
         var loader = SceneSearch.FindComponent<LevelLoader>();
         if (loader == null)

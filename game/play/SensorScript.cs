@@ -28,6 +28,12 @@ public sealed class SensorScript : Component
     /// <summary>The last measured distance between the obstacle and the car's body.</summary>
     public float Distance => distance;
 
+    /// <summary>Position in <see cref="levels"/> of the band the nearest obstacle is in, muted or not; -1 when there is none.</summary>
+    public int Band { get; private set; } = -1;
+
+    /// <summary>The obstacle's point nearest to the sensor, while <see cref="Band"/> is not -1.</summary>
+    public Vector3 ObstaclePoint => point;
+
     /// <summary>An obstacle is in the volume.</summary>
     public bool Colliding => colliding;
 
@@ -61,6 +67,7 @@ public sealed class SensorScript : Component
         {
             // An obstacle destroyed mid-beep must not leave its band sounding.
             PauseAll();
+            Band = -1;
             return;
         }
         point = col.Bounds.ClosestPoint(myCol.Transform.Position);
@@ -68,6 +75,7 @@ public sealed class SensorScript : Component
         distance = Vector3.Distance(point, collidePoint);
         float r = distance / maxdistance;
         var chosen = PauseAll(r);
+        Band = colliding && chosen != null ? levels.IndexOf(chosen) : -1;
         if (chosen?.AS != null && colliding && !mute && Database.Instance.Sensor) chosen.AS.UnPause();
     }
 

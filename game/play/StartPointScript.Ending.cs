@@ -38,11 +38,15 @@ public sealed partial class StartPointScript
         if (body != null) body.Velocity = Vector3.Zero;
         MuteSensor(true);
         Show(canvas, true);
-        Show(loseScreen, true);
+        // A watched level ends on the demo's screen: continuing or skipping for pearls is not on offer.
+        if (!Demo) Show(loseScreen, true);
         var loseReason = SceneSearch.FindComponent<LoseReason>(includeInactive: true);
         if (loseReason != null) loseReason.ShowReason(reason);
         else Log.Error("The level has no LoseReason to say why it was lost.", this);
-        if (loseScreenGainText != null) SetText(loseScreenGainText, gain.ToString(CultureInfo.InvariantCulture));
+        Captions?.ShowLoss(isFreeMap);
+        // A free drive shows what it has paid; a level with an end shows the prize a win pays.
+        int shown = isFreeMap ? paid : gain * Db.GoldRate;
+        if (loseScreenGainText != null) SetText(loseScreenGainText, shown.ToString(CultureInfo.InvariantCulture));
         Log.Info("Lost " + reason);
         if (ll != null)
         {
@@ -80,10 +84,12 @@ public sealed partial class StartPointScript
     {
         Log.Info("### Level Skipping ###");
         Show(loseScreen, false);
-        Win();
+        Win(skipped: true);
     }
 
-    void Win()
+    EndScreenCaptions? Captions => SceneSearch.FindComponent<EndScreenCaptions>(includeInactive: true);
+
+    void Win(bool skipped = false)
     {
         // Paid once: a second win (a skip after the last stop) must not pay again.
         if (won) return;
@@ -92,11 +98,18 @@ public sealed partial class StartPointScript
         var car = BusCar;
         if (car != null) car.PlayerControlled = false;
         MuteSensor(true);
+        if (Demo)
+        {
+            Log.Info("kazandın (demo: nothing paid or unlocked)");
+            return;
+        }
 
         int reward = gain * Db.GoldRate;
         Db.Gold += reward;
+        paid += reward;
         Show(canvas, true);
         Show(winScreen, true);
+        Captions?.ShowWin(skipped);
         SetText(winScreenGainText, reward.ToString(CultureInfo.InvariantCulture));
         Log.Info("win screeen text " + reward);
         Show(camera, true);
@@ -110,6 +123,7 @@ public sealed partial class StartPointScript
             Db.addLevel(next);
             SetText(newLevel, next[2..]);
         }
+        Captions?.ShowUnlocked(next is not null);
         Achievements.LevelAchievements.Completed();
         // On disk before the win screen is seen: a game killed there keeps the reward, the level and the achievements.
         Db.Save();

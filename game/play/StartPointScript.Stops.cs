@@ -87,7 +87,11 @@ public sealed partial class StartPointScript
         float remaining = endingTime - Time.GameTime + timeGain;
         endingTime = Time.GameTime + remaining;
         gain += firstGain;
-        Db.Gold += firstGain * Db.GoldRate;
+        // A watched drive is the autopilot's, not the player's: it earns nothing.
+        if (Demo) return;
+        int pay = firstGain * Db.GoldRate;
+        Db.Gold += pay;
+        paid += pay;
         Db.Save();
     }
 }

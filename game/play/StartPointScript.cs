@@ -3,6 +3,7 @@ using Kerbvane.Engine.Audio;
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.Mathematics;
 using Kerbvane.Engine.Rendering;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Timing;
@@ -64,6 +65,7 @@ public sealed partial class StartPointScript : Component
     readonly float arrow_dist = 5f;
     float lastCollide;
     bool won;
+    int paid;
 
     /// <summary>Position of the current stop in <see cref="busStops"/>.</summary>
     public int BusStopIndex => busStopIndex;
@@ -73,6 +75,15 @@ public sealed partial class StartPointScript : Component
 
     /// <summary>The level was won (by the last stop or by skipping); it stays won.</summary>
     public bool Won => won;
+
+    /// <summary>
+    /// A watched level, driven by the autopilot: its end pays and unlocks nothing, and the demo's own
+    /// screen takes the place of the win and lose screens.
+    /// </summary>
+    public bool Demo { get; set; }
+
+    /// <summary>Money this level has put into the save store so far.</summary>
+    public int Paid => paid;
 
     /// <summary>Raised when the car has parked in the current stop, before the level moves on or is won.</summary>
     public event Action<BusStopScript>? StopReached;
@@ -178,7 +189,19 @@ public sealed partial class StartPointScript : Component
         if (stop == null) return;
         bool far = Vector3.Distance(arrow.Position, stop.Transform.Position) > arrow_dist;
         arrow.SceneObject.SetActive(far);
-        if (far) arrow.LookAt(stop.Transform);
+        if (far) PointArrow(stop.Transform.Position);
+    }
+
+    /// <summary>Degrees the guide arrow's nose is raised, so that the chase camera sees its face rather than its edge.</summary>
+    public const float ArrowTilt = 40f;
+
+    /// <summary>Heads the arrow for the stop over the ground, tilted up to face the camera behind it.</summary>
+    void PointArrow(Vector3 target)
+    {
+        var flat = target - arrow!.Position;
+        flat.Y = 0f;
+        if (flat.LengthSquared() < 1e-6f) return;
+        arrow.Rotation = Rotation.LookRotation(Vector3.Normalize(flat)) * Rotation.Euler(-ArrowTilt, 0f, 0f);
     }
 
     public float getRemainingTime() => endingTime - Time.GameTime;

@@ -24,6 +24,27 @@ public sealed class AppProcessTests : IDisposable
     }
 
     [Fact]
+    public void Help_prints_every_option_and_exits_0()
+    {
+        var r = GameProcess.Run(["--help"]);
+        Assert.Equal(0, r.Code);
+        foreach (var option in new[] { "--help", "--headless", "--frames", "--scene", "--level", "--autoplay", "--console", "--data-dir", "--seed", "--screenshot" })
+            Assert.Contains(option, r.Out, StringComparison.Ordinal);
+        Assert.Equal("", r.Err);
+    }
+
+    /// <summary>Standard output carries the result alone; the window's and the sound's own messages go to the log.</summary>
+    [DisplayFact]
+    public void A_window_autoplay_prints_only_its_json_line()
+    {
+        var (code, output, err) = RunApp("--autoplay", "st1", "--data-dir", _data);
+        Assert.True(code == 0, err);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var line = Assert.Single(lines);
+        Assert.Equal("won", (string?)Newtonsoft.Json.Linq.JObject.Parse(line)["result"]);
+    }
+
+    [Fact]
     public void A_bad_value_exits_with_code_2_and_one_line()
     {
         var (code, _, err) = RunApp("--headless", "--frames", "x");

@@ -66,14 +66,22 @@ public sealed class MakeMenuCommandTests : IDisposable
         Assert.Equal(6, arteon["children"]!.Count(c => ((string)c["name"]!).StartsWith("Paint ", StringComparison.Ordinal)));
     }
 
+    /// <summary>A button for a level the level scene does not have would open an empty scene.</summary>
     [Fact]
-    public void The_level_lists_hold_one_lock_per_level()
+    public void The_level_lists_hold_one_lock_per_level_of_the_level_scene()
     {
         Assert.Equal(0, Run("make-menu", _root));
+        Assert.Equal(0, Run("make-levels", _root));
         var scene = JObject.Parse(File.ReadAllText(Path.Combine(_root, "scenes", "0-MENU.json")));
         var locks = scene.SelectTokens("$..components[?(@.type == 'LevelLock')].fields")
-            .Select(f => (string)f["LevelTipi"]! + (string)f["level"]!).ToList();
-        Assert.Equal(84, locks.Distinct().Count());
-        Assert.Equal([24, 20, 20, 20], locks.GroupBy(l => l[..2]).Select(g => g.Count()));
+            .Select(f => ((string)f["LevelTipi"]!)[..2].ToLowerInvariant() + (string)f["level"]!).ToList();
+        var levels = JObject.Parse(File.ReadAllText(Path.Combine(_root, "scenes", "1-ASIL BOLUM.json")))
+            .SelectTokens("$..children[*].name").Select(n => (string)n!)
+            .Where(n => System.Text.RegularExpressions.Regex.IsMatch(n, "^(st|ti|ha|co)[0-9]+$"))
+            .Distinct().ToList();
+        Assert.Equal(locks.Count, locks.Distinct().Count());
+        Assert.Equal(levels.Order(StringComparer.Ordinal), locks.Order(StringComparer.Ordinal));
+        var funMaps = scene.SelectTokens("$..components[?(@.type == 'FunMapButton')].fields").Select(f => (string)f["map"]!);
+        Assert.Equal(["FunMap1", "FunMap4"], funMaps.Order(StringComparer.Ordinal));
     }
 }

@@ -68,10 +68,10 @@ internal static class AchievementList
         ["IsFailable"] = true,
     };
 
-    /// <summary>The card that slides in from the top when an achievement completes.</summary>
+    /// <summary>The card that slides in from the top when an achievement completes; written where it shows, the toast moves it out of sight between toasts.</summary>
     public static Node Toast()
     {
-        var card = Ui.Panel("Toast Card", Place.At(0.5f, 1, 0, 150, 720, 130, 0.5f, 1), "#142235F2", 26).Id("toastcard").Inactive().Add(
+        var card = Ui.Panel("Toast Card", Place.At(0.5f, 1, 0, -24, 720, 130, 0.5f, 1), "#142235F2", 26).Id("toastcard").Inactive().Add(
             Ui.Rect("Badge", Place.At(0, 0.5f, 18, 0, 96, 96, 0, 0.5f)).Id("toastbadge").Component("Image", new JObject { ["RaycastTarget"] = false }),
             Ui.Label("Heading", Place.At(0, 1, 132, -24, 560, 30, 0, 0.5f), "ACHIEVEMENT UNLOCKED", 22, "#F2A516", "MiddleLeft", bold: true),
             Ui.Label("Title", Place.At(0, 1, 132, -62, 560, 44, 0, 0.5f), "", 34, "#FFFFFF", "MiddleLeft", bold: true).Id("toasttitle"),

@@ -20,29 +20,33 @@ internal static class EndScreens
     /// </summary>
     public static Node Win() =>
         Hud.Screen("Win Screen", SharedIds.WinScreen, new Vector2(960, 640),
-            Ui.Label("Title", Place.At(0.5f, 1, 0, -60, 900, 100), "PARKED!", 84, Hud.Accent, bold: true),
-            Ui.Label("Reward Caption", Place.Center(-150, 110, 300, 70), "REWARD", 38, "#C9D3E0", "MiddleRight", bold: true),
+            Ui.Label("Title", Place.At(0.5f, 1, 0, -60, 900, 100), "PARKED!", 84, Hud.Accent, bold: true).Id(SharedIds.ParkedTitle),
+            Ui.Label("Skipped Title", Place.At(0.5f, 1, 0, -60, 900, 100), "LEVEL SKIPPED", 76, "#B98CFF", bold: true).Id(SharedIds.SkippedTitle).Inactive(),
+            Ui.Label("Reward Caption", Place.Center(-160, 110, 300, 70), "REWARD", 38, "#C9D3E0", "MiddleRight", bold: true),
             Ui.Coin("Coin", Place.Center(40, 110, 64, 64)),
-            Ui.Label("Reward", Place.Center(200, 110, 260, 80), "0", 56, Ui.White, "MiddleLeft", bold: true).Id(SharedIds.WinGain),
-            Ui.Label("Unlocked Caption", Place.Center(-70, 10, 520, 60), "NEXT LEVEL UNLOCKED:", 34, "#C9D3E0", "MiddleRight", bold: true),
-            Ui.Label("Unlocked", Place.Center(290, 10, 160, 70), "-", 48, Hud.Accent, "MiddleLeft", bold: true).Id(SharedIds.NewLevel),
+            Ui.Label("Reward", Place.Center(222, 110, 260, 80), "0", 56, Ui.White, "MiddleLeft", bold: true).Id(SharedIds.WinGain),
+            Ui.Rect("Unlocked Row", Place.Center(0, 10, 900, 70)).Id(SharedIds.UnlockedRow).Add(
+                Ui.Label("Unlocked Caption", Place.Center(-70, 0, 520, 60), "NEXT LEVEL UNLOCKED:", 34, "#C9D3E0", "MiddleRight", bold: true),
+                Ui.Label("Unlocked", Place.Center(290, 0, 160, 70), "-", 48, Hud.Accent, "MiddleLeft", bold: true).Id(SharedIds.NewLevel)),
             Ui.Button("Next", Place.At(0.5f, 0, 0, 170, 520, 100), "NEXT LEVEL", Green, [Loader("NextLevel")], 44, id: "winnext"),
             Ui.Button("Restart", Place.At(0.5f, 0, -140, 50, 260, 90), "RESTART", Blue, [Loader("Restart")], 34, id: "winrestart"),
             Ui.Button("Menu", Place.At(0.5f, 0, 140, 50, 260, 90), "MENU", Grey, [Loader("GoToMainMenu")], 34, id: "winmenu"))
         .Component("StartEvent", new JObject { ["OnStart"] = new JArray(Loader("ParkEdildi")) });
 
     /// <summary>
-    /// Shown after a crash too many or when the time is up: why, what was earned, and the ways on:
+    /// Shown after a crash too many or when the time is up: why, the prize a win pays (or what a free
+    /// drive has earned), and the ways on:
     /// continue for a pearl, skip the level for eight, restart, or leave. It carries the lose sound.
     /// </summary>
     public static Node Lose() =>
         Hud.Screen("Lose Screen", SharedIds.LoseScreen, new Vector2(1000, 760),
             Ui.Label("Title", Place.At(0.5f, 1, 0, -55, 900, 100), "LEVEL FAILED", 76, "#FF6B5A", bold: true),
             Ui.Label("Crashed", Place.At(0.5f, 1, 0, -150, 900, 60), "Too many hits - drive more carefully", 36, Ui.White).Id(SharedIds.ReasonCollision),
-            Ui.Label("Time Up", Place.At(0.5f, 1, 0, -150, 900, 60), "Time is up - be quicker next time", 36, Ui.White).Id(SharedIds.ReasonTimesUp),
-            Ui.Label("Earned Caption", Place.Center(-120, 140, 300, 60), "EARNED", 34, "#C9D3E0", "MiddleRight", bold: true),
-            Ui.Coin("Coin", Place.Center(60, 140, 56, 56)),
-            Ui.Label("Earned", Place.Center(200, 140, 220, 70), "0", 46, Ui.White, "MiddleLeft", bold: true).Id(SharedIds.LoseGain),
+            Ui.Label("Time Up", Place.At(0.5f, 1, 0, -150, 900, 60), "Time is up - be quicker next time", 36, Ui.White).Id(SharedIds.ReasonTimesUp).Inactive(),
+            Ui.Label("Prize Caption", Place.Center(-130, 140, 300, 60), "PRIZE", 34, "#C9D3E0", "MiddleRight", bold: true).Id(SharedIds.PrizeCaption),
+            Ui.Label("Earned Caption", Place.Center(-130, 140, 300, 60), "EARNED", 34, "#C9D3E0", "MiddleRight", bold: true).Id(SharedIds.EarnedCaption).Inactive(),
+            Ui.Coin("Coin", Place.Center(62, 140, 56, 56)),
+            Ui.Label("Earned", Place.Center(212, 140, 220, 70), "0", 46, Ui.White, "MiddleLeft", bold: true).Id(SharedIds.LoseGain),
             PearlButton("Continue", -230, 20, "CONTINUE", "1", Green, "continue", "LevelResumer")
                 .Component("LevelResumer", new JObject { ["Pearl"] = 1, ["nomoney"] = Ui.Ref(SharedIds.NoPearls) }),
             PearlButton("Skip", 230, 20, "SKIP LEVEL", "8", "#8A4FD8", SharedIds.SkipButton, "LevelSkipper")
@@ -59,8 +63,8 @@ internal static class EndScreens
         var place = Place.Center(x, y, 400, 120);
         return Ui.Button(name, place, "", color, [Ui.Call(id, component, "Click")], id: id).Add(
             Ui.Label("Caption", Place.At(0.5f, 1, 0, -12, 380, 56, 0.5f, 1), caption, 40, Ui.White, bold: true),
-            Ui.Label("Price", Place.At(0.5f, 0, -20, 12, 80, 44, 0.5f, 0), price, 34, Ui.White, "MiddleRight", bold: true),
-            Ui.Pearl("Pearl", Place.At(0.5f, 0, 40, 14, 40, 40, 0.5f, 0)));
+            Ui.Label("Price", Place.At(0.5f, 0, -20, 12, 80, 38, 0.5f, 0), price, 34, Ui.White, "MiddleRight", bold: true),
+            Ui.Pearl("Pearl", Place.At(0.5f, 0, 50, 14, 40, 40, 0.5f, 0)));
     }
 
     static Node NoPearls() =>
@@ -68,6 +72,28 @@ internal static class EndScreens
             Ui.Label("Title", Place.At(0.5f, 1, 0, -40, 700, 70), "NOT ENOUGH PEARLS", 46, "#FF6B5A", bold: true),
             Ui.Label("Text", Place.Center(0, 10, 700, 60), "Win levels and open chests to collect more.", 30, Ui.White),
             Ui.Button("OK", Place.At(0.5f, 0, 0, 30, 220, 80), "OK", Blue, [Ui.Show(SharedIds.NoPearls, false)], 36, id: "nopearlsok"));
+
+    /// <summary>A watched level ends here instead of on the win or lose screen: the autopilot's play pays and unlocks nothing.</summary>
+    public static Node Demo() =>
+        Hud.Screen("Demo Screen", SharedIds.DemoScreen, new Vector2(960, 480),
+            Ui.Label("Title", Place.At(0.5f, 1, 0, -60, 900, 100), "DEMO OVER", 76, Hud.Accent, bold: true),
+            Ui.Label("Parked", Place.Center(0, 50, 900, 60), "The autopilot parked the car.", 38, Ui.White).Id(SharedIds.DemoParked),
+            Ui.Label("Failed", Place.Center(0, 50, 900, 60), "The autopilot did not make it this time.", 38, Ui.White).Id(SharedIds.DemoFailed).Inactive(),
+            Ui.Label("Nothing Paid", Place.Center(0, -30, 900, 60), "Nothing was paid or unlocked.", 34, "#C9D3E0"),
+            Ui.Label("Back", Place.Center(0, -130, 900, 60), "Now try it yourself: back to the level list...", 32, "#C9D3E0"));
+
+    /// <summary>The alternative texts of the end screens, for the level controller to choose from.</summary>
+    public static JObject Captions() => new()
+    {
+        ["parkedTitle"] = Ui.Ref(SharedIds.ParkedTitle),
+        ["skippedTitle"] = Ui.Ref(SharedIds.SkippedTitle),
+        ["unlockedRow"] = Ui.Ref(SharedIds.UnlockedRow),
+        ["prizeCaption"] = Ui.Ref(SharedIds.PrizeCaption),
+        ["earnedCaption"] = Ui.Ref(SharedIds.EarnedCaption),
+        ["demoScreen"] = Ui.Ref(SharedIds.DemoScreen),
+        ["demoParked"] = Ui.Ref(SharedIds.DemoParked),
+        ["demoFailed"] = Ui.Ref(SharedIds.DemoFailed),
+    };
 
     /// <summary>The pause button's panel; it resumes through the level loader, which brings back the sounds the pause held.</summary>
     public static Node Pause() =>

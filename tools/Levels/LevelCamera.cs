@@ -20,7 +20,7 @@ internal static class LevelCamera
             .Component("HideBehindScreens", new JObject
             {
                 ["hidden"] = Ui.Ref(SharedIds.Dashboard),
-                ["screens"] = new JArray(Ui.Ref(SharedIds.WinScreen), Ui.Ref(SharedIds.LoseScreen), Ui.Ref(SharedIds.PausePanel)),
+                ["screens"] = new JArray(Ui.Ref(SharedIds.WinScreen), Ui.Ref(SharedIds.LoseScreen), Ui.Ref(SharedIds.PausePanel), Ui.Ref(SharedIds.DemoScreen)),
             })
             .Add(Arrow(), Dashboard());
 
@@ -33,11 +33,12 @@ internal static class LevelCamera
 
     static Node Dashboard() =>
         new Node("Dashboard").Id(SharedIds.Dashboard).Pose(new Vector3(0, -0.5f, 1.2f)).Add(
-            Dial("Speed Dial", -0.13f, "#3A7BD5", "DashBaglantiKMH", "Speed Needle"),
-            Dial("Rev Dial", 0.13f, "#D5A23A", "DashBaglantiRPM", "Rev Needle"));
+            Dial("Speed Dial", -0.13f, "#3A7BD5", "DashBaglantiKMH", "Speed Needle", DialFace.Scale(120, 1f, 160, 20, 2, 1, Dash("Speed scale", "#BFD4F5"))),
+            // The rev scale counts thousands of rpm, 30 degrees each.
+            Dial("Rev Dial", 0.13f, "#D5A23A", "DashBaglantiRPM", "Rev Needle", DialFace.Scale(120, 0.03f, 7000, 500, 2, 1000, Dash("Rev scale", "#F5DDA8"))));
 
-    static Node Dial(string name, float x, string ring, string marker, string needle) =>
-        new Node(name).Pose(new Vector3(x, 0, 0)).Add(
+    static Node Dial(string name, float x, string ring, string marker, string needle, IEnumerable<Node> scale) =>
+        new Node(name).Pose(new Vector3(x, 0, 0)).Add(scale).Add(
             Kit.Shape("Ring", Kit.Cylinder(0.097f, 0.008f, 32), Dash("Dial ring " + ring, ring), new Vector3(0, 0, 0.004f), new Vector3(-90, 0, 0), shadows: false),
             Kit.Shape("Face", Kit.Cylinder(0.09f, 0.01f, 32), Dash("Dial face", "#15171C"), Vector3.Zero, new Vector3(-90, 0, 0), shadows: false),
             new Node(needle).Pose(new Vector3(0, 0, -0.012f)).Component(marker).Add(

@@ -26,8 +26,9 @@ internal static class LevelScene
     {
         Ui.Reset();
         var canvas = new Node("Canvas").Id(SharedIds.Canvas).Component("Canvas")
+            .Component("EndScreenCaptions", EndScreens.Captions())
             .Add(Hud.Build())
-            .Add(EndScreens.Pause().Add(LevelPromo.Window()), EndScreens.Win(), EndScreens.Lose())
+            .Add(EndScreens.Pause().Add(LevelPromo.Window()), EndScreens.Win(), EndScreens.Lose(), EndScreens.Demo())
             .Add(Media.PromoScreen.Screen(), Achievements.AchievementList.Toast());
         var (trackers, trackerRefs) = Achievements.AchievementList.LevelTrackers();
         var selector = new Node("Levels").Id(SharedIds.Levels)

@@ -26,4 +26,14 @@ internal static class SharedIds
     public const string WinSound = "winsound";
     public const string Levels = "levels";
     public const string DemoBanner = "demobanner";
+    public const string StopChip = "stopchip";
+    public const string StopText = "stoptext";
+    public const string ParkedTitle = "parkedtitle";
+    public const string SkippedTitle = "skippedtitle";
+    public const string UnlockedRow = "unlockedrow";
+    public const string PrizeCaption = "prizecaption";
+    public const string EarnedCaption = "earnedcaption";
+    public const string DemoScreen = "demoscreen";
+    public const string DemoParked = "demoparked";
+    public const string DemoFailed = "demofailed";
 }

@@ -17,7 +17,7 @@ internal static class MenuChests
 
     /// <summary>The chests, for the main menu panel.</summary>
     public static Node Chests() =>
-        Ui.Rect("Chests", Place.At(1, 0.5f, -50, 30, 250, 610, 1, 0.5f)).Add(Timed(), Gold());
+        Ui.Rect("Chests", Place.At(1, 0.5f, -50, 30, 250, 640, 1, 0.5f)).Add(Timed(), Gold());
 
     static Node Timed()
     {
@@ -36,7 +36,7 @@ internal static class MenuChests
             });
         // Locked until its first update says otherwise, so a waiting chest never flashes open.
         ButtonFields(chest)["Interactable"] = false;
-        return Ui.Rect("Timed", Place.At(0.5f, 1, 0, 0, 250, 280, 0.5f, 1)).Add(
+        return Ui.Rect("Timed", Place.At(0.5f, 1, 0, 0, 250, 310, 0.5f, 1)).Add(
             chest,
             Ui.Label("Title", Place.At(0.5f, 1, 0, -225, 250, 34), "FREE CHEST", 26, "#FFFFFF", bold: true),
             Ui.Panel("Countdown Back", Place.At(0.5f, 1, 0, -262, 190, 40), "#000000A0", 20)
@@ -62,7 +62,7 @@ internal static class MenuChests
                 ["HediyeKilitlendi"] = new JArray(Ui.Show("goldglow", false), Ui.Show("goldlock", true)),
                 ["HediyeKullanildi"] = new JArray(Ui.Show(Reveal, true)),
             });
-        return Ui.Rect("Gold", Place.At(0.5f, 0, 0, 0, 250, 280, 0.5f, 0)).Add(
+        return Ui.Rect("Gold", Place.At(0.5f, 0, 0, 0, 250, 310, 0.5f, 0)).Add(
             chest,
             Ui.Label("Title", Place.At(0.5f, 1, 0, -225, 250, 34), "PEARL CHEST", 26, "#FFFFFF", bold: true),
             Ui.Panel("Price Back", Place.At(0.5f, 1, 0, -262, 190, 40), "#000000A0", 20).Add(
@@ -83,7 +83,8 @@ internal static class MenuChests
     {
         var button = Ui.Button(name, place, "", "#1B2838CC", [Ui.Call(id, component, "Kullan")], radius: 28, id: id);
         return button.Add(
-            Ui.Panel("Glow", Place.Fill(-12), Glow, 40).Id(prefix + "glow").Inactive().Component("ChestGlow"),
+            // The glow stands 12 out on every side of the button.
+            Ui.Panel("Glow", Place.Fill(-12), Glow, 40, size: place.Size + new System.Numerics.Vector2(24, 24)).Id(prefix + "glow").Inactive().Component("ChestGlow"),
             ChestPicture(Place.At(0.5f, 0, 0, 18, 150, 110, 0.5f, 0), open: false),
             Ui.Padlock("Padlock", Place.At(0.5f, 0, 0, 36, 46, 56, 0.5f, 0), Wood).Id(prefix + "lock"));
     }
@@ -130,11 +131,11 @@ internal static class MenuChests
     // A little road map: green ground, two roads crossing and a pin.
     static Node FreeMapNote() =>
         Ui.Rect("Free Map", Place.At(0.5f, 0, 0, 180, 560, 100)).Id("revealfreemap").Inactive().Add(
-            Ui.Panel("Map", Place.At(0, 0.5f, 0, 0, 130, 100, 0, 0.5f), "#4E9A4A", 14).Add(
+            Ui.Panel("Map Picture", Place.At(0, 0.5f, 0, 0, 130, 100, 0, 0.5f), "#4E9A4A", 14).Add(
                 Ui.Panel("Road Across", Place.Center(0, -8, 130, 18), "#3B3F46"),
                 Ui.Panel("Road Up", Place.Center(22, 0, 18, 100), "#3B3F46"),
                 Ui.Panel("Pin", Place.Center(-30, 22, 24, 24), "#D9423A", 12)),
-            Ui.Label("Text", Place.At(0, 0.5f, 150, 0, 410, 100, 0, 0.5f), "FREE DRIVE MAP UNLOCKED", 34, "#FFFFFF", "MiddleLeft", bold: true));
+            Ui.Label("Text", Place.At(0, 0.5f, 150, 0, 410, 100, 0, 0.5f), "FREE DRIVE MAP UNLOCKED", 28, "#FFFFFF", "MiddleLeft", bold: true));
 
     static JArray TimedGifts() =>
     [

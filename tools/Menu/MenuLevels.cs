@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kerbvane.Tools.Levels;
 using Kerbvane.Tools.Scenes;
 using Newtonsoft.Json.Linq;
 
@@ -13,11 +14,13 @@ internal static class MenuLevels
 
     public static readonly Mode[] Modes =
     [
-        new("startermode", "STARTER", "StarterMode", "Starter", 24, "#2FA84F", "startergold", "starterpearl", "Learn to park"),
-        new("timemode", "TIME", "TimeMode", "Time", 20, "#2D6CDF", "timegold", "timepearl", "Beat the clock"),
-        new("hardmode", "HARD", "HardMode", "Hard", 20, "#E07B16", "hardgold", "hardpearl", "Tight spaces"),
-        new("hardcoremode", "HARDCORE", "HardcoreMode", "Core", 20, "#C62A2A", "hardcoregold", "hardcorepearl", "No mistakes"),
-        new("freemode", "FREE DRIVE", "FreeMode", null, 0, "#7B3FBF", null, null, "Drive anywhere"),
+        // A list holds the levels the level scene has, no more.
+        new("startermode", "STARTER", "StarterMode", "Starter", StarterLevels.All().Count(), "#2FA84F", "startergold", "starterpearl", "Learn to park"),
+        new("timemode", "TIME", "TimeMode", "Time", TimeLevels.All().Count(), "#2D6CDF", "timegold", "timepearl", "Beat the clock"),
+        new("hardmode", "HARD", "HardMode", "Hard", HardLevels.All().Count(), "#E07B16", "hardgold", "hardpearl", "Tight spaces"),
+        new("hardcoremode", "HARDCORE", "HardcoreMode", "Core", CoreLevels.All().Count(), "#C62A2A", "hardcoregold", "hardcorepearl", "No mistakes"),
+        // The garage's own money and pearl labels: the top bar already shows them over the showroom.
+        new("freemode", "FREE DRIVE", "FreeMode", null, 0, "#7B3FBF", "garagegold", "garagepearl", "Drive anywhere"),
     ];
 
     public static Node Build()
@@ -26,6 +29,7 @@ internal static class MenuLevels
             .Component("Image", new JObject { ["Sprite"] = Ui.Gradient("#1D2A3DF2", "#0A0F18F8"), ["Color"] = "#FFFFFF" });
         levels.Add(ModeMenu());
         foreach (var mode in Modes) levels.Add(mode.Tip is null ? FreeList(mode) : LevelList(mode));
+        levels.Add(LockedMessage());
         return levels;
     }
 
@@ -33,7 +37,7 @@ internal static class MenuLevels
     {
         var header = Ui.Rect("Header", Place.TopBand(130)).Add(
             Ui.Button("Back", Place.At(0, 0.5f, 48, 0, 220, 84, 0, 0.5f), "BACK", "#34465E", back, 36),
-            Ui.Label("Title", Place.At(0, 0.5f, 310, 0, 800, 100, 0, 0.5f), title, 58, "#FFFFFF", "MiddleLeft", bold: true));
+            Ui.Label("Title", Place.At(0, 0.5f, 300, 0, 520, 100, 0, 0.5f), title, 52, "#FFFFFF", "MiddleLeft", bold: true));
         if (goldId is not null) header.Add(Ui.Chip("Money", Place.At(1, 0.5f, -400, 0, 310, 72, 1, 0.5f), pearls: false, goldId));
         if (pearlId is not null) header.Add(Ui.Chip("Pearls", Place.At(1, 0.5f, -48, 0, 310, 72, 1, 0.5f), pearls: true, pearlId));
         return header;
@@ -80,7 +84,7 @@ internal static class MenuLevels
     static Node LevelList(Mode mode)
     {
         var list = ListPanel(mode);
-        int columns = mode.Count == 24 ? 8 : 10;
+        int columns = Math.Min(mode.Count, mode.Count == 24 ? 8 : 10);
         const float cell = 150, gap = 26;
         int rows = (mode.Count + columns - 1) / columns;
         float left = -(columns - 1) * (cell + gap) / 2, top = (rows - 1) * (cell + gap) / 2 - 40;
@@ -100,13 +104,14 @@ internal static class MenuLevels
         button.Component("LevelLock", new JObject { ["level"] = number.ToString(CultureInfo.InvariantCulture), ["LevelTipi"] = mode.Tip, ["theLock"] = Ui.Ref(lockId) });
         return button.Add(
             Ui.Label("Number", Place.Fill(), number.ToString(CultureInfo.InvariantCulture), 64, bold: true),
-            Ui.Panel("Lock", Place.Fill(), "#0A0F18C8", 26).Id(lockId).Add(Ui.Padlock("Padlock", Place.Center(0, 0, 64, 80), "#0A0F18")));
+            // Opaque, so that a locked level's number does not show through.
+            Ui.Panel("Lock", Place.Fill(), "#2B3442", 26, size: place.Size).Id(lockId).Add(Ui.Padlock("Padlock", Place.Center(0, 0, 64, 80), "#0A0F18")));
     }
 
     static Node FreeList(Mode mode)
     {
         var list = ListPanel(mode);
-        var mapPlace = Place.Center(0, 20, 760, 420);
+        var mapPlace = Place.Center(-330, 20, 700, 420);
         var map = Ui.Button("Free Map", mapPlace, "", mode.Color, [Ui.Call("freemap", "FreeMapCheck", "FreeMapAc")], radius: 34, id: "freemap");
         map.Component("FreeMapCheck", new JObject
         {
@@ -115,13 +120,17 @@ internal static class MenuLevels
             ["CozmenLazim"] = Ui.Ref("freemapneeded"),
             ["ParaYok"] = Ui.Ref("freemapnomoney"),
         });
+        // The veil goes under the title and the blurb, the padlock between them.
         map.Add(
-            Ui.Label("Name", Place.At(0.5f, 1, 0, -80, 700, 90), "FREE DRIVE MAP", 64, bold: true),
-            Ui.Label("Blurb", Place.At(0.5f, 0, 0, 70, 700, 50), "An open city to drive around in", 32, "#FFFFFFD0"),
-            Ui.Panel("Lock", Place.Fill(), "#0A0F18B0", 34).Id("freemaplock").Add(
-                Ui.Padlock("Padlock", Place.Center(0, 10, 90, 112), "#2A2140")));
+            Ui.Panel("Lock", Place.Fill(), "#0A0F18B0", 34, size: mapPlace.Size).Id("freemaplock").Add(
+                Ui.Padlock("Padlock", Place.Center(0, -5, 80, 100), "#2A2140")),
+            Ui.Label("Name", Place.At(0.5f, 1, 0, -80, 640, 90), "FREE DRIVE MAP", 60, bold: true),
+            Ui.Label("Blurb", Place.At(0.5f, 0, 0, 60, 640, 50), "An open city to drive around in", 32, "#FFFFFFD0"));
         list.Add(map);
-        var buy = Ui.Button("Buy Free Map", Place.Center(0, -300, 460, 100), "", MenuShowroom.Green, [Ui.Call("freemap", "FreeMapCheck", "FreeMapAl")], id: "buyfreemap");
+        list.Add(Ui.Label("Fun Maps Title", Place.Center(400, 250, 560, 60), "FUN MAPS", 44, MenuShowroom.Accent, bold: true));
+        list.Add(FunMapButton("FunMap1", "STUNT PARK", "Fly the ramps, then park", Place.Center(400, 120, 560, 170), "#C2410C"));
+        list.Add(FunMapButton("FunMap4", "CONE CARNIVAL", "Slalom, jump, then park", Place.Center(400, -80, 560, 170), "#0E7490"));
+        var buy = Ui.Button("Buy Free Map", Place.Center(-330, -300, 460, 100), "", MenuShowroom.Green, [Ui.Call("freemap", "FreeMapCheck", "FreeMapAl")], id: "buyfreemap");
         buy.Add(
             Ui.Label("Caption", Place.At(0, 0.5f, 40, 0, 160, 80, 0, 0.5f), "BUY", 44, bold: true),
             Ui.Coin("Coin", Place.At(0.5f, 0.5f, 0, 0, 60, 60)),
@@ -131,6 +140,38 @@ internal static class MenuLevels
         list.Add(Message("Not Enough Money", "freemapnomoney", "NOT ENOUGH MONEY", "Win levels to earn the 5,000 for the map."));
         return list;
     }
+
+    /// <summary>A fun map's card: opens the map, or says that it is locked.</summary>
+    static Node FunMapButton(string map, string title, string blurb, Place place, string color)
+    {
+        string id = map.ToLowerInvariant(), lockId = id + "lock";
+        return Ui.Button(title, place, "", color, [Ui.Call(id, "FunMapButton", "Click")], radius: 30, id: id)
+            .Component("FunMapButton", new JObject { ["map"] = map, ["theLock"] = Ui.Ref(lockId) })
+            .Add(
+                Ui.Panel("Lock", Place.Fill(), "#0A0F18B0", 30, size: place.Size).Id(lockId).Add(Ui.Padlock("Padlock", Place.At(1, 0.5f, -40, 0, 52, 64, 1, 0.5f), "#2A2140")),
+                Ui.Label("Name", Place.At(0, 1, 36, -20, 420, 70, 0, 1), title, 44, Ui.White, "MiddleLeft", bold: true),
+                Ui.Label("Blurb", Place.At(0, 0, 36, 24, 420, 44, 0, 0), blurb, 28, "#FFFFFFD0", "MiddleLeft"));
+    }
+
+    /// <summary>What a press on a locked level or fun map answers: the level whose win opens it.</summary>
+    static Node LockedMessage() =>
+        Ui.Rect("Level Locked", Place.Fill()).Id("levellocked").Inactive()
+            .Component("Image", new JObject { ["Color"] = "#00000099", ["RaycastTarget"] = true })
+            .Component("LockedLevelMessage", new JObject
+            {
+                ["panel"] = Ui.Ref("levellocked"),
+                ["text"] = Ui.Ref("levellockedtext"),
+                ["format"] = "Win {0} level {1} to unlock it.",
+                ["otherwise"] = "This map is not unlocked yet.",
+                ["starterName"] = "starter",
+                ["timeName"] = "time",
+                ["hardName"] = "hard",
+                ["coreName"] = "hardcore",
+            })
+            .Add(Ui.Panel("Card", Place.Center(0, 0, 860, 400), "#182536", 30, catchesPointer: true).Add(
+                Ui.Label("Title", Place.At(0.5f, 1, 0, -70, 800, 70), "LOCKED", 52, MenuShowroom.Accent, bold: true),
+                Ui.Rect("Text", Place.Center(0, 10, 760, 110)).Id("levellockedtext").Component("Text", Wrapped(Ui.TextFields("", 34, "#E6ECF4"))),
+                Ui.Button("OK", Place.At(0.5f, 0, 0, 40, 240, 84, 0.5f, 0), "OK", MenuShowroom.Accent, [Ui.Show("levellocked", false)], 40)));
 
     /// <summary>A message card with an OK button that closes it.</summary>
     public static Node Message(string name, string id, string title, string text)

@@ -70,6 +70,6 @@ internal static class MenuPaintShop
     static Node Swatch(int index, string color, Place place, JObject[] calls)
     {
         var frame = Ui.Button("Paint " + index, place, "", "#E6EBF2", calls, radius: 20);
-        return frame.Add(Ui.Panel("Colour", Place.Fill(8), color, 14));
+        return frame.Add(Ui.Panel("Colour", Place.Fill(8), color, 14, size: place.Size - new System.Numerics.Vector2(16, 16)));
     }
 }

@@ -51,7 +51,7 @@ internal static class MenuScene
         return Ui.Panel("Celebration", place, MenuShowroom.Accent, 40).Id("celebration").Inactive()
             .Component("CelebrationClip", new JObject { ["length"] = 2.4f })
             .Add(
-                Ui.Panel("Inner", Place.Fill(12), "#1B2838", 30).Add(
+                Ui.Panel("Inner", Place.Fill(12), "#1B2838", 30, size: place.Size - new System.Numerics.Vector2(24, 24)).Add(
                     Ui.Label("Title", Place.Center(0, 35, 900, 120), "NEW CAR!", 96, MenuShowroom.Accent, bold: true),
                     Ui.Label("Text", Place.Center(0, -75, 900, 60), "It is yours - take it for a drive", 36, "#FFFFFF")));
     }

@@ -20,7 +20,8 @@ internal static class MenuSettings
     public static Node Build()
     {
         var card = Ui.Panel("Card", Place.Center(0, 0, 1000, CardHeight), "#182536", 34, catchesPointer: true).Add(
-            Ui.Label("Title", Place.At(0.5f, 1, 0, -70, 900, 80), "SETTINGS", 60, MenuShowroom.Accent, bold: true),
+            // Its own band above the first row, clear of the quality buttons.
+            Ui.Label("Title", Place.At(0.5f, 1, 0, -32, 600, 62), "SETTINGS", 52, MenuShowroom.Accent, bold: true),
             Ui.Button("Close", Place.At(1, 1, -30, -30, 90, 90, 1, 1), "X", "#C62A2A", [Ui.Show("settings", false)], 44, 45, id: "closesettings"));
         card.Add(Row("Graphics", GraphicsRow));
         for (int i = 0; i < Qualities.Length; i++)

@@ -25,7 +25,6 @@ internal static class MenuShowroom
             CarNames(cars),
             MenuChests.Chests(),
             Stats(cars),
-            Wallet(),
             Ui.RoundButton("Left Arrow", Place.At(0.5f, 0, -600, 330, 130, 130), "<", "#1B2838E6", [Garage("BackBus")], id: "left"),
             Ui.RoundButton("Right Arrow", Place.At(0.5f, 0, 600, 330, 130, 130), ">", "#1B2838E6", [Garage("NextBus")], id: "right"),
             PriceLabel(),
@@ -40,7 +39,15 @@ internal static class MenuShowroom
             MenuAchievements.OpenButton(),
             MenuVideos.OpenButton(),
             MenuDialogs.Version(),
-            Ui.Button("Play Button", Place.At(1, 0, -60, 90, 400, 140, 1, 0), "PLAY", Accent, [Ui.Show("mainmenu", false), Ui.Show("levels", true)], 64, 30, id: "play"));
+            Ui.Button("Play Button", Place.At(1, 0, -60, 90, 400, 140, 1, 0), "PLAY", Accent, [Ui.Call("play", "PlayButton", "Click")], 64, 30, id: "play")
+                .Component("PlayButton", new JObject
+                {
+                    ["garage"] = Ui.Ref("marketing", "Marketing"),
+                    ["menu"] = Ui.Ref("mainmenu"),
+                    ["levels"] = Ui.Ref("levels"),
+                    ["notOwned"] = Ui.Ref("carnotowned"),
+                }),
+            MenuLevels.Message("Car Not Owned", "carnotowned", "NOT YOUR CAR YET", "Buy this car first, or pick one of your own cars to drive."));
         return menu;
     }
 
@@ -58,7 +65,8 @@ internal static class MenuShowroom
     // Three containers with one row per car: label, empty bar and the filled part.
     static Node Stats(IReadOnlyList<CarSheet> cars)
     {
-        var panel = Ui.Rect("Performance", Place.At(0, 0.5f, 48, 20, 500, 330, 0, 0.5f));
+        // High enough on the left that the car arrow below stays clear of the bars.
+        var panel = Ui.Rect("Performance", Place.At(0, 0.5f, 48, 130, 500, 330, 0, 0.5f));
         (string Id, string Title, Func<CarSheet, float> Value, float Y)[] rows =
         [
             ("speedbars", "SPEED", c => c.Speed, 110),
@@ -69,7 +77,7 @@ internal static class MenuShowroom
         {
             var container = Ui.Rect(title + " Bars", Place.Center(0, y, 500, 100)).Id(id);
             foreach (var car in cars)
-                container.Add(Ui.Panel(car.Name, Place.Fill(), Dark, 18).Add(
+                container.Add(Ui.Panel(car.Name, Place.Fill(), Dark, 18, size: new System.Numerics.Vector2(500, 100)).Add(
                     Ui.Label("Title", Place.At(0, 1, 24, -28, 300, 36, 0, 0.5f), title, 26, "#B8C4D6", "MiddleLeft", bold: true),
                     Ui.Label("Value", Place.At(1, 1, -24, -28, 120, 36, 1, 0.5f), ((int)Math.Round(value(car) * 100)).ToString(System.Globalization.CultureInfo.InvariantCulture), 26, "#FFFFFF", "MiddleRight", bold: true),
                     Ui.Panel("Track", Place.At(0.5f, 0, 0, 20, 452, 22, 0.5f, 0), "#2A3647", 11),
@@ -85,11 +93,6 @@ internal static class MenuShowroom
         }
         return panel;
     }
-
-    static Node Wallet() =>
-        Ui.Rect("Garage Wallet", Place.At(0, 0, 48, 60, 520, 70, 0, 0)).Add(
-            Ui.Chip("Garage Money", Place.At(0, 0.5f, 0, 0, 250, 64, 0, 0.5f), pearls: false, "garagegold"),
-            Ui.Chip("Garage Pearls", Place.At(0, 0.5f, 265, 0, 220, 64, 0, 0.5f), pearls: true, "garagepearl"));
 
     static Node PriceLabel()
     {

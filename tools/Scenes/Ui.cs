@@ -20,29 +20,51 @@ internal static class Ui
     public static Node Rect(string name, Place place) => new Node(name).Component("UIRect", place.Fields());
 
     /// <summary>A rounded picture exactly the rectangle's size, so its corners are not stretched.</summary>
-    public static JObject Rounded(Place place, float radius) => new()
+    public static JObject Rounded(Place place, float radius) => Rounded(place.Size, radius);
+
+    /// <summary>
+    /// A rounded picture of <paramref name="size"/>. A rectangle that stretches with its parent has
+    /// no size of its own: a picture made from it would be a dot stretched into square corners.
+    /// </summary>
+    public static JObject Rounded(System.Numerics.Vector2 size, float radius)
     {
-        ["Shape"] = "rounded",
-        ["Width"] = (int)Math.Max(1, place.Size.X),
-        ["Height"] = (int)Math.Max(1, place.Size.Y),
-        ["Radius"] = radius,
-        ["Color"] = White,
-    };
+        if (size.X < radius || size.Y < radius)
+            throw new InvalidOperationException($"a rounded picture of {size.X} x {size.Y} cannot have corners of {radius}: give the stretched rectangle's size");
+        return new()
+        {
+            ["Shape"] = "rounded",
+            ["Width"] = (int)size.X,
+            ["Height"] = (int)size.Y,
+            ["Radius"] = radius,
+            ["Color"] = White,
+        };
+    }
 
     public static JObject Circle(int diameter) => new() { ["Shape"] = "circle", ["Width"] = diameter, ["Height"] = diameter, ["Color"] = White };
 
     public static JObject Gradient(string top, string bottom) => new() { ["Shape"] = "gradient", ["Width"] = 8, ["Height"] = 256, ["Color"] = top, ["Bottom"] = bottom };
 
-    /// <summary>A box of colour; with a radius its corners are rounded. Does not catch the pointer unless asked.</summary>
-    public static Node Panel(string name, Place place, string color, float radius = 0, bool catchesPointer = false)
+    /// <summary>
+    /// A box of colour; with a radius its corners are rounded (a rectangle that stretches with its
+    /// parent gives its drawn <paramref name="size"/> for them). Does not catch the pointer unless asked.
+    /// </summary>
+    public static Node Panel(string name, Place place, string color, float radius = 0, bool catchesPointer = false, System.Numerics.Vector2? size = null)
     {
         var fields = new JObject { ["Color"] = color, ["RaycastTarget"] = catchesPointer };
-        if (radius > 0) fields["Sprite"] = Rounded(place, radius);
+        if (radius > 0) fields["Sprite"] = Rounded(size ?? place.Size, radius);
         return Rect(name, place).Component("Image", fields);
     }
 
     public static Node Label(string name, Place place, string text, int size, string color = White, string align = "MiddleCenter", bool bold = false) =>
         Rect(name, place).Component("Text", TextFields(text, size, color, align, bold));
+
+    static JObject FittedFields(string text, int size)
+    {
+        var fields = TextFields(text, size, White, "MiddleRight", bold: true);
+        fields["BestFit"] = true;
+        fields["MinSize"] = Math.Max(10, size / 2);
+        return fields;
+    }
 
     public static JObject TextFields(string text, int size, string color = White, string align = "MiddleCenter", bool bold = false)
     {
@@ -129,6 +151,8 @@ internal static class Ui
         var icon = Place.At(0f, 0.5f, h * 0.15f, 0, h * 0.8f, h * 0.8f, 0f, 0.5f);
         return Panel(name, place, "#000000A0", h / 2).Add(
             pearls ? Pearl("PearlIcon", icon) : Coin("CoinIcon", icon),
-            Label("Amount", new Place(new(0, 0), new(1, 1), new(0.5f, 0.5f), new(-h * 1.4f, 0), new(h * 0.45f, 0)), "00", (int)(h * 0.55f), White, "MiddleRight", bold: true).Id(labelId));
+            // Shrinks to fit, so that the largest balance the store allows stays clear of the icon.
+            Rect("Amount", new Place(new(0, 0), new(1, 1), new(0.5f, 0.5f), new(-h * 1.5f, 0), new(h * 0.5f, 0)))
+                .Component("Text", FittedFields("00", (int)(h * 0.55f))).Id(labelId));
     }
 }

@@ -12,6 +12,10 @@ public sealed class CurrencyLabelTests : GarageTest
     [InlineData(25000, "25,000")]
     [InlineData(2300000, "2,300,000")]
     [InlineData(-7, "-07")]
+    [InlineData(999, "999")]
+    [InlineData(1000, "1,000")]
+    [InlineData(16777217, "16,777,217")]
+    [InlineData(int.MaxValue, "2,147,483,647")]
     public void Amounts_are_grouped_with_at_least_two_digits(int amount, string text)
     {
         using var culture = new CultureScope("en-US");

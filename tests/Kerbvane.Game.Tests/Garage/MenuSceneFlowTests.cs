@@ -242,6 +242,11 @@ public sealed class MenuSceneFlowTests : MenuSceneTest
         Host.Step(10);
         Assert.False(Prefs.HasKey("LoadingLevel"));
         Assert.Equal("0-MENU", SceneManager.ActiveScene.Name);
+        // Instead of nothing, the lock says what opens it; OK closes the message.
+        Assert.True(At("Canvas/Levels/Level Locked").ActiveSelf);
+        Assert.Equal("Win starter level 1 to unlock it.", At("Canvas/Levels/Level Locked/Card/Text").GetComponent<Kerbvane.Engine.UI.Text>()!.Value);
+        Click("Canvas/Levels/Level Locked/Card/OK");
+        Assert.False(At("Canvas/Levels/Level Locked").ActiveSelf);
         Click("Canvas/Levels/STARTER Levels/Level 1");
         Assert.Equal("st1", Prefs.GetString("LoadingLevel"));
         Assert.True(Host.StepUntil(() => SceneManager.ActiveScene.Name == LevelScene, 600));

@@ -49,6 +49,27 @@ public sealed class GameConfigsTests
     public void Each_level_is_followed_by_the_next_in_playing_order(string? level, string? expected) =>
         Assert.Equal(expected, GameConfigs.GetSuccessor(level));
 
+    [Theory]
+    [InlineData("st1", null)]
+    [InlineData("st2", "st1")]
+    [InlineData("ti1", "st24")]
+    [InlineData("ha1", "ti20")]
+    [InlineData("co1", "ha20")]
+    [InlineData("co20", "co19")]
+    [InlineData("fr1", null)]
+    [InlineData("FunMap4", null)]
+    [InlineData("st0", null)]
+    [InlineData(null, null)]
+    public void The_predecessor_is_the_level_whose_win_unlocks_it(string? level, string? expected) =>
+        Assert.Equal(expected, GameConfigs.GetPredecessor(level));
+
+    [Fact]
+    public void Every_level_is_the_successor_of_its_predecessor()
+    {
+        foreach (var level in GameConfigs.Levels.Skip(1))
+            Assert.Equal(level, GameConfigs.GetSuccessor(GameConfigs.GetPredecessor(level)));
+    }
+
     [Fact]
     public void Following_successors_from_the_first_level_walks_the_whole_level_list()
     {

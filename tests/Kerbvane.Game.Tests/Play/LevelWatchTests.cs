@@ -26,6 +26,12 @@ public sealed class LevelWatchTests : LevelSceneTest
         Assert.True(autoplay.Outcome!.Won, autoplay.Outcome.ToJsonLine());
         Assert.Equal(gold, Database.Instance.Gold);
         Assert.False(Database.Instance.CheckLevel("st2"));
+        Host.Step(2);
+        // It ends on the demo's own screen, never on a win screen that would claim a reward.
+        Assert.True(Shown("Demo Screen").ActiveSelf);
+        Assert.True(Shown("Demo Screen").Transform.Find("Card/Parked")!.SceneObject.ActiveSelf);
+        Assert.False(Shown("Win Screen").ActiveSelf);
+        Assert.False(Shown("Lose Screen").ActiveSelf);
 
         Assert.True(Host.StepUntil(() => SceneManager.ActiveScene.Name == GameConfigs.MainMenuScene && !LoadingScreenLoader.Instance.IsLoading, 60 * 10), "the menu did not come back");
         Host.Step(3);
@@ -33,7 +39,7 @@ public sealed class LevelWatchTests : LevelSceneTest
         Assert.True(StarterLock("2").IsLocked);
     }
 
-    /// <summary>The win of a watched level is saved like any win; what it paid must be taken back on disk too.</summary>
+    /// <summary>A watched win writes nothing; whatever the game saves next holds no money or level from it.</summary>
     [Fact]
     public void A_watched_win_leaves_neither_money_nor_a_level_on_disk()
     {
@@ -43,6 +49,7 @@ public sealed class LevelWatchTests : LevelSceneTest
         var autoplay = demo.GetComponent<LevelAutoplay>()!;
         Assert.True(Host.StepUntil(() => autoplay.Outcome is not null, 60 * 120), "the autopilot did not finish st1");
         Assert.True(autoplay.Outcome!.Won, autoplay.Outcome.ToJsonLine());
+        Database.Instance.Save();
 
         var disk = new State.SavedStore(PrefsFile);
         Assert.Equal(gold, disk.Int("Gold"));

@@ -69,10 +69,12 @@ public sealed class StartPointScriptTests : HostedTest
         Assert.True(rig.Area(0).MarkerShown);
         Assert.False(rig.Stops[1].SceneObject.ActiveSelf);
 
-        // The arrow points at the current stop while it is farther than 5 m.
+        // The arrow heads for the current stop while it is farther than 5 m, its nose raised to face the camera.
         Assert.True(rig.Arrow.ActiveSelf);
-        var toStop = Vector3.Normalize(rig.Stops[0].Transform.Position - rig.Arrow.Transform.Position);
-        Assert.True(Vector3.Dot(rig.Arrow.Transform.Forward, toStop) > 0.999f);
+        var toStop = rig.Stops[0].Transform.Position - rig.Arrow.Transform.Position;
+        var forward = rig.Arrow.Transform.Forward;
+        Assert.True(Vector3.Dot(Vector3.Normalize(forward with { Y = 0f }), Vector3.Normalize(toStop with { Y = 0f })) > 0.999f);
+        Assert.Equal(MathF.Sin(StartPointScript.ArrowTilt * MathF.PI / 180f), forward.Y, 0.01f);
         chase.Enabled = false;
         rig.Camera.Transform.Position = rig.Stops[0].Transform.Position + new Vector3(0f, 2f, -6f);
         Host.Step();
@@ -153,7 +155,8 @@ public sealed class StartPointScriptTests : HostedTest
         Assert.True(rig.LoseScreen.ActiveSelf);
         Assert.True(LevelRig.Shown(rig.CollisionText));
         Assert.False(LevelRig.Shown(rig.TimesUpText));
-        Assert.Equal("250", rig.LoseGain.Value);
+        // The prize a win would pay, at the gold rate: 250 x 3.
+        Assert.Equal("750", rig.LoseGain.Value);
         Assert.Equal(Vector3.Zero, rig.Car.Body.Velocity);
         Assert.True(rig.Bus.GetComponentInChildren<SensorScript>(includeInactive: true)!.mute);
         Assert.Equal(0f, Time.TimeScale);
@@ -341,7 +344,8 @@ public sealed class StartPointScriptTests : HostedTest
         Assert.False(rig.Controller.Won);
 
         rig.Controller.Lose(Reason.timesup);
-        Assert.Equal("200", rig.LoseGain.Value);
+        // What the two stops put into the store, at the gold rate.
+        Assert.Equal("400", rig.LoseGain.Value);
     }
 
     [Fact]
