@@ -5,6 +5,7 @@ using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Storage;
 using Kerbvane.Engine.Timing;
+using Kerbvane.Game.Ads;
 using Kerbvane.Game.Levels;
 
 namespace Kerbvane.Game.Play;
@@ -36,6 +37,7 @@ public sealed partial class StartPointScript
         var body = BusCar?.Body;
         if (body != null) body.Velocity = Vector3.Zero;
         MuteSensor(true);
+        AdsManager.Instance?.ShowBanner();
         Show(canvas, true);
         Show(loseScreen, true);
         var loseReason = SceneSearch.FindComponent<LoseReason>(includeInactive: true);
@@ -102,6 +104,7 @@ public sealed partial class StartPointScript
 
         string level = Prefs.HasKey(LevelLoader.LoadingLevelKey) ? Prefs.GetString(LevelLoader.LoadingLevelKey) : "st1";
         string? next = GameConfigs.GetSuccessor(level);
+        AdsManager.Instance?.ShowBanner();
         if (next is not null)
         {
             Log.Info("Sonraki kilidi açılan level=" + next);
