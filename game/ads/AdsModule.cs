@@ -45,6 +45,9 @@ public abstract class AdsModule : Component, IAdsModule
 
     public virtual string AdsPreLog => "[ADS] ";
 
+    /// <summary>True when the device has no connection at all; nothing is logged then.</summary>
+    protected virtual bool IsOffline => Application.InternetReachability == NetworkReachability.NotReachable;
+
     /// <summary>True while the stored "ADSEnabled" is 0 or less.</summary>
     public static bool AdsDisabled => Prefs.GetInt("ADSEnabled", 1) <= 0;
 
@@ -140,7 +143,7 @@ public abstract class AdsModule : Component, IAdsModule
     /// <summary>Logs an event once per change for its ad type, then the extra lines; nothing while the device is offline.</summary>
     protected virtual void Log(AdType t, AdEventType e, params string[] more)
     {
-        if (Application.InternetReachability == NetworkReachability.NotReachable) return;
+        if (IsOffline) return;
         if (lastLogs.TryGetValue(t, out var last) && last == e) return;
         if (LogEveryting) Engine.Diagnostics.Log.Info(AdsPreLog + "\t\t" + t + "\t\t" + e);
         lastLogs.AddOrChange(t, e);
