@@ -6,21 +6,18 @@ using Kerbvane.Game.State;
 
 namespace Kerbvane.Game.Tests.Ads;
 
-/// <summary>A fresh game with fake ad kits and the ad calls started over them.</summary>
-public abstract class AdCallsTest : HostedTest
+/// <summary>Fake kits in place of the house networks of the running game, and the ad calls started over them.</summary>
+internal static class FakeAds
 {
-    private protected AdCallsTest(string? dataDirectory = null, bool fillInterstitials = false, bool fillRewarded = false) : base(dataDirectory)
+    public static (FakeNetAKit NetA, FakeNetBKit NetB) Install(bool fillInterstitials = false, bool fillRewarded = false)
     {
-        NetA = new FakeNetAKit { FillInterstitials = fillInterstitials, FillRewarded = fillRewarded };
-        NetB = new FakeNetBKit();
-        AdKits.Install(GameHost.Current, NetA, NetB);
-        _ = Database.Instance;
+        var netA = new FakeNetAKit { FillInterstitials = fillInterstitials, FillRewarded = fillRewarded };
+        var netB = new FakeNetBKit();
+        AdKits.Install(GameHost.Current, netA, netB);
+        return (netA, netB);
     }
 
-    private protected FakeNetAKit NetA { get; }
-    private protected FakeNetBKit NetB { get; }
-
-    private protected static AdCalls Start(Action<AdCalls>? configure = null)
+    public static AdCalls Start(Action<AdCalls>? configure = null)
     {
         var o = new SceneObject("Ad Calls");
         o.SetActive(false);
@@ -29,6 +26,21 @@ public abstract class AdCallsTest : HostedTest
         o.SetActive(true);
         return calls;
     }
+}
+
+/// <summary>A fresh game with fake ad kits and the ad calls started over them.</summary>
+public abstract class AdCallsTest : HostedTest
+{
+    private protected AdCallsTest(string? dataDirectory = null, bool fillInterstitials = false, bool fillRewarded = false) : base(dataDirectory)
+    {
+        (NetA, NetB) = FakeAds.Install(fillInterstitials, fillRewarded);
+        _ = Database.Instance;
+    }
+
+    private protected FakeNetAKit NetA { get; }
+    private protected FakeNetBKit NetB { get; }
+
+    private protected static AdCalls Start(Action<AdCalls>? configure = null) => FakeAds.Start(configure);
 
     /// <summary>One frame: reports posted to the main thread run.</summary>
     private protected void Frame() => Host.Step();
