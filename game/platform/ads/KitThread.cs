@@ -27,7 +27,7 @@ public sealed class KitThread : IDisposable
         {
             _work.Add(action);
         }
-        catch (InvalidOperationException)
+        catch (Exception ex) when (ex is InvalidOperationException or ObjectDisposedException)
         {
             // The kit is shut down with its game; late work has nowhere to go.
         }
@@ -58,7 +58,6 @@ public sealed class KitThread : IDisposable
         _stop.Cancel();
         _work.CompleteAdding();
         _thread.Join(TimeSpan.FromSeconds(2));
-        _stop.Dispose();
-        _work.Dispose();
+        // The queue and the token stay undisposed: a delayed post may still be on its way to them.
     }
 }

@@ -200,4 +200,24 @@ public sealed class AdFaultTests : AdCallsTest
         Assert.Same(icon, native.Registered);
         Assert.Contains(log.Entries, e => e.Message == "Unified native ad loaded.");
     }
+
+    [Fact]
+    public void A_native_ad_widget_asks_for_an_advert_and_receives_its_icon()
+    {
+        var ads = Start();
+        var icon = new Engine.Core.SceneObject("Native Icon");
+        icon.SetActive(false);
+        var raw = icon.AddComponent<Engine.UI.RawImage>();
+        icon.AddComponent<NativeAd>();
+
+        icon.SetActive(true);
+        Assert.Same(icon, ads.RawImg);
+        var loader = Assert.Single(NetA.NativeLoaders);
+        Assert.Equal(ads.NetA_Native_Android, loader.UnitId);
+        var native = new FakeNativeAd();
+        loader.RaiseLoaded(native);
+        Frame();
+
+        Assert.Same(native.Icon, raw.Texture);
+    }
 }
