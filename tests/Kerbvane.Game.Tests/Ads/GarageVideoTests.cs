@@ -54,4 +54,26 @@ public sealed class GarageVideoTests : MenuSceneTest
         Assert.Equal(Marketing.FormatCurrency(pearls + 10), Garage.PearlText!.Value);
         Assert.Equal(pearls + 10, new SavedStore(PrefsFile).Int("Pearl"));
     }
+
+    static Engine.UI.Button Step(int n) => SceneSearch.FindObject("Step " + n, includeInactive: true)!.GetComponent<Engine.UI.Button>()!;
+
+    [Fact]
+    public void The_mode_menus_ladder_opens_its_next_step_after_a_watched_video_and_the_native_ad_shows_its_icon()
+    {
+        Click("Canvas/MainMenu/Play Button");
+        Assert.True(Step(1).Interactable);
+        Assert.False(Step(2).Interactable);
+        int gold = Db.Gold;
+
+        Click("Canvas/Levels/Mode Menu/Video Ladder/Step 1");
+        Host.StepSeconds(15.2f);
+
+        Assert.True(Until(() => Db.Gold == gold + 100));
+        Assert.True(Until(() => !_ads.IsShowingAd && _ads.rewardedAd!.IsLoaded()));
+        Assert.False(Step(1).Interactable);
+        Assert.True(Step(2).Interactable);
+        var icon = SceneSearch.FindObject("Native Ad")!.GetComponent<Engine.UI.RawImage>()!;
+        Assert.True(Until(() => icon.Texture != null));
+        Assert.Same(icon.SceneObject, _ads.RawImg);
+    }
 }
