@@ -35,7 +35,33 @@ public sealed partial class AdCalls
     {
         var size = _bannerType == NetABannerSize.Standard ? NetABannerSize.Standard : NetABannerSize.Smart;
         bannerView = _netA.CreateBannerView(unit, size, position);
+        _banners.Add(bannerView);
+        if (_bannersHidden) bannerView.Hide();
         bannerView.LoadAd();
+    }
+
+    readonly List<INetABannerView> _banners = [];
+    bool _bannersHidden;
+    Engine.Scenes.Scene? _bannerScene;
+
+    /// <summary>
+    /// The banners stay off while a level is played, where they would cover the dashboard; the
+    /// end screens show the ad modules' banner instead.
+    /// </summary>
+    void FollowSceneWithBanners()
+    {
+        var scene = Engine.Scenes.SceneManager.ActiveScene;
+        if (ReferenceEquals(scene, _bannerScene)) return;
+        _bannerScene = scene;
+        bool hide = Levels.LevelLoader.OyunIciMi;
+        if (hide == _bannersHidden) return;
+        _bannersHidden = hide;
+        _banners.RemoveAll(b => b.IsDestroyed);
+        foreach (var b in _banners)
+        {
+            if (hide) b.Hide();
+            else b.Show();
+        }
     }
 
     /// <summary>Destroys the banner created last.</summary>

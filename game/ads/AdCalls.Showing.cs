@@ -146,6 +146,7 @@ public sealed partial class AdCalls
     protected override void OnAfterFrame()
     {
         DrawNativeAd();
+        FollowSceneWithBanners();
         if (_showing is not { } show) return;
         _pause.Hold();
         if (Time.RealTime - show.StartedAt < ShowTimeoutSeconds) return;

@@ -88,4 +88,20 @@ public sealed class MenuAdCallTests : LevelsTest
         Assert.Equal(reward, AdCalls.instance!._reward);
         Assert.Equal(1, _netA.Video.Shows);
     }
+
+    [Fact]
+    public void The_ad_calls_banner_shows_in_the_menu_and_stays_off_while_a_level_is_played()
+    {
+        Open(GameConfigs.MainMenuScene);
+        var banner = _netA.Banners[0];
+        Assert.True(banner.IsVisible);
+
+        Open(LevelLoader.LevelScene);
+        Host.Step();
+        Assert.False(banner.IsVisible);
+
+        Open(GameConfigs.MainMenuScene);
+        Host.Step();
+        Assert.True(banner.IsVisible);
+    }
 }
