@@ -41,6 +41,17 @@ public sealed class NetAModule : AdsModule
         if (ShowBannerOnStart) ShowBanner();
     }
 
+    Engine.Scenes.Scene? _scene;
+
+    // The banner belongs to the screen that asked for it (a level's end screen): a new scene takes it away,
+    // or it would stay over the menu's buttons.
+    protected override void OnAfterFrame()
+    {
+        var scene = Engine.Scenes.SceneManager.ActiveScene;
+        if (_scene is not null && !ReferenceEquals(scene, _scene) && IsBannerShowing) HideBanner();
+        _scene = scene;
+    }
+
     void Main(Action a) => _mainThread?.Post(() =>
     {
         if (!IsDestroyed) a();

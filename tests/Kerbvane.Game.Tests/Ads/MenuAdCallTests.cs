@@ -104,4 +104,25 @@ public sealed class MenuAdCallTests : LevelsTest
         Host.Step();
         Assert.True(banner.IsVisible);
     }
+
+    [Fact]
+    public void The_end_screens_banner_of_the_first_networks_module_goes_with_its_scene()
+    {
+        var holder = new SceneObject("Module");
+        holder.KeepAcrossSceneLoads();
+        var module = holder.AddComponent<NetAModule>();
+        module.ShowBannerOnStart = false;
+        Open(LevelLoader.LevelScene);
+        var banner = module.Banner!;
+        Assert.False(banner.IsVisible);
+
+        module.ShowBanner();
+        Host.Step();
+        Assert.True(banner.IsVisible);
+        Open(GameConfigs.MainMenuScene);
+        Host.Step();
+
+        Assert.False(module.IsBannerShowing);
+        Assert.False(banner.IsVisible);
+    }
 }
