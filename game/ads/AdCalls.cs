@@ -76,7 +76,6 @@ public sealed partial class AdCalls : Component
     MainThreadQueue? _mainThread;
     INetAKit _netA = null!;
     INetBKit _netB = null!;
-    bool _started;
 
     /// <summary>True for a second <see cref="AdCalls"/> that removed itself at start.</summary>
     public bool IsDuplicate { get; private set; }
@@ -106,7 +105,6 @@ public sealed partial class AdCalls : Component
         CreateAndLoadRewardedAd();
         RequestBanner1();
         if (TwoBanners) RequestBanner2();
-        _started = true;
     }
 
     NetBListener? _listener;
@@ -153,6 +151,4 @@ public sealed partial class AdCalls : Component
             if (!IsDestroyed) report();
         });
     }
-
-    internal bool Started => _started;
 }

@@ -22,9 +22,6 @@ public abstract class HouseFullScreenAd : INetAFullScreenAd
     private protected HouseNetAKit Kit { get; }
     public string UnitId { get; }
 
-    /// <summary>The advert on screen, while it is.</summary>
-    public HouseAdScreen? Screen => _screen;
-
     public event EventHandler? OnAdLoaded;
     public event EventHandler<NetAAdErrorEventArgs>? OnAdFailedToLoad;
     public event EventHandler? OnAdOpening;

@@ -30,22 +30,14 @@ public sealed class HouseNativeAd(HouseAdCreative creative) : INetANativeAd
     public string Headline => creative.Title;
     public HouseAdCreative Creative => creative;
 
-    /// <summary>The object registered to show the icon, last one wins.</summary>
-    public SceneObject? IconObject { get; private set; }
-    public int Clicks { get; private set; }
 
     public Picture GetIconTexture() => _icon ??= DrawIcon(creative.Accent);
 
     public bool RegisterIconImageGameObject(SceneObject icon)
     {
         ArgumentNullException.ThrowIfNull(icon);
-        IconObject = icon;
         var button = icon.GetComponent<Button>() ?? icon.AddComponent<Button>();
-        button.OnClick.AddListener(() =>
-        {
-            Clicks++;
-            Log.Info("[ADS] Native ad clicked: " + creative.Title);
-        });
+        button.OnClick.AddListener(() => Log.Info("[ADS] Native ad clicked: " + creative.Title));
         return true;
     }
 

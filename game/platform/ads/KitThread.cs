@@ -19,8 +19,6 @@ public sealed class KitThread : IDisposable
         _thread.Start();
     }
 
-    public int ManagedThreadId => _thread.ManagedThreadId;
-
     public void Post(Action action)
     {
         try

@@ -220,4 +220,30 @@ public sealed class AdFaultTests : AdCallsTest
 
         Assert.Same(native.Icon, raw.Texture);
     }
+
+    [Fact]
+    public void The_first_networks_module_retries_a_failed_banner_and_interstitial_and_pays_a_watched_video()
+    {
+        var module = new Engine.Core.SceneObject("NetA Module").AddComponent<NetAModule>();
+        module.ShowBannerOnStart = false;
+        Frame();
+        Assert.Single(NetA.Banners);
+        Assert.Single(NetA.Interstitials);
+
+        NetA.Banners[0].RaiseFailed();
+        NetA.Interstitials[0].RaiseFailed();
+        Frame();
+        Host.StepSeconds(2.5f);
+        Assert.Single(NetA.Banners);
+        Host.StepSeconds(1f);
+        Assert.Equal(2, NetA.Banners.Count);
+        Assert.Equal(2, NetA.Interstitials.Count);
+
+        int rewarded = 0;
+        module.OnRewarded.AddListener(() => rewarded++);
+        NetA.Rewarded[0].RaiseEarned();
+        Assert.Equal(0, rewarded);
+        Frame();
+        Assert.Equal(1, rewarded);
+    }
 }

@@ -89,20 +89,15 @@ internal class FakeFullScreenAd(string unitId) : INetAInterstitial
 
     public void Destroy() => Destroyed = true;
 
-    public event EventHandler? OnAdLoaded;
+    // The ad calls only listen for failures and closes; the other reports are never raised here.
+    public event EventHandler? OnAdLoaded { add { } remove { } }
     public event EventHandler<NetAAdErrorEventArgs>? OnAdFailedToLoad;
-    public event EventHandler? OnAdOpening;
+    public event EventHandler? OnAdOpening { add { } remove { } }
     public event EventHandler? OnAdClosed;
 
     public void RaiseClosed() => FakeNetAKit.OnKitThread(() => OnAdClosed?.Invoke(this, EventArgs.Empty));
 
     public void RaiseFailed() => FakeNetAKit.OnKitThread(() => OnAdFailedToLoad?.Invoke(this, new NetAAdErrorEventArgs("No fill")));
-
-    public void RaiseLoadedAndOpening() => FakeNetAKit.OnKitThread(() =>
-    {
-        OnAdLoaded?.Invoke(this, EventArgs.Empty);
-        OnAdOpening?.Invoke(this, EventArgs.Empty);
-    });
 }
 
 internal sealed class FakeRewardedAd(string unitId) : FakeFullScreenAd(unitId), INetARewardedAd
@@ -133,10 +128,9 @@ internal sealed class FakeBanner(string unitId, NetABannerSize size, NetAAdPosit
     public void Hide() => Hidden = true;
     public void Destroy() => IsDestroyed = true;
 
-    public event EventHandler? OnBannerAdLoaded;
+    public event EventHandler? OnBannerAdLoaded { add { } remove { } }
     public event EventHandler<NetAAdErrorEventArgs>? OnBannerAdLoadFailed;
 
-    public void RaiseLoaded() => FakeNetAKit.OnKitThread(() => OnBannerAdLoaded?.Invoke(this, EventArgs.Empty));
     public void RaiseFailed() => FakeNetAKit.OnKitThread(() => OnBannerAdLoadFailed?.Invoke(this, new NetAAdErrorEventArgs("No fill")));
 }
 
@@ -148,10 +142,9 @@ internal sealed class FakeNativeLoader(string unitId) : INetANativeAdLoader
     public void LoadAd() => Loads++;
 
     public event EventHandler<NetANativeAdEventArgs>? OnNativeAdLoaded;
-    public event EventHandler<NetAAdErrorEventArgs>? OnAdFailedToLoad;
+    public event EventHandler<NetAAdErrorEventArgs>? OnAdFailedToLoad { add { } remove { } }
 
     public void RaiseLoaded(INetANativeAd ad) => FakeNetAKit.OnKitThread(() => OnNativeAdLoaded?.Invoke(this, new NetANativeAdEventArgs(ad)));
-    public void RaiseFailed() => OnAdFailedToLoad?.Invoke(this, new NetAAdErrorEventArgs("No fill"));
 }
 
 internal sealed class FakeNativeAd : INetANativeAd
