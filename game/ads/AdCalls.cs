@@ -21,7 +21,7 @@ public sealed partial class AdCalls : Component
     static AdCalls? _instance;
 
     /// <summary>The registered instance, or null when none runs in this game.</summary>
-    public static AdCalls? instance => _instance is { IsDestroyed: false } a && a._host == GameHost.Current ? a : null;
+    public static AdCalls? instance => _instance is { IsDestroyed: false } a && GameHost.IsRunning && a._host == GameHost.Current ? a : null;
 
     [ContentIgnore]
     public INetAInterstitial? interstitial;

@@ -17,6 +17,8 @@ public sealed class VideoAd : Component
 
     protected override void OnEnabled()
     {
+        // Counted afresh each time: carried over, a second opening of the panel would re-open the first step.
+        watchedvideos = 0;
         foreach (var button in VideoAdsBtn)
         {
             watchedvideos += 1;

@@ -66,6 +66,23 @@ public sealed class VideoLadderTests : AdCallsTest
     }
 
     [Fact]
+    public void Reopening_the_ladder_panel_keeps_it_on_the_step_reached()
+    {
+        var ads = Start();
+        var (ladder, buttons) = Ladder(5);
+        ladder.RewardVideo1();
+        NetA.Video.RaiseEarned();
+        NetA.Video.RaiseClosed();
+        Frame();
+
+        ladder.SceneObject.SetActive(false);
+        ladder.SceneObject.SetActive(true);
+
+        Assert.Equal(1, ads.videoAds);
+        Assert.Equal([false, true, false, false, false], States(buttons));
+    }
+
+    [Fact]
     public void A_showroom_video_does_not_move_the_ladder()
     {
         var ads = Start();
