@@ -63,11 +63,11 @@ public abstract class HouseFullScreenAd : INetAFullScreenAd
             }
             _state = State.Showing;
         }
-        _screen = HouseAdScreen.Open(Kit.Overlay.Screens, ScreenSpec(HouseAdCreative.Pick(Kit.Dice), HouseNetAKit.IsTestUnit(UnitId)), Ended);
+        _screen = HouseAdScreen.Open(Kit.Overlay.Screens, Format(HouseAdCreative.Pick(Kit.Dice), HouseNetAKit.IsTestUnit(UnitId)), Ended);
         Report(() => OnAdOpening?.Invoke(this, EventArgs.Empty));
     }
 
-    private protected abstract HouseAdScreenSpec ScreenSpec(HouseAdCreative creative, bool test);
+    private protected abstract HouseAdFormat Format(HouseAdCreative creative, bool test);
 
     void Ended(bool watched)
     {
@@ -103,8 +103,8 @@ public sealed class HouseInterstitial : HouseFullScreenAd, INetAInterstitial
 {
     internal HouseInterstitial(HouseNetAKit kit, string unitId) : base(kit, unitId) { }
 
-    private protected override HouseAdScreenSpec ScreenSpec(HouseAdCreative creative, bool test) =>
-        HouseAdScreenSpec.Interstitial(test ? creative with { Headline = "TEST AD" } : creative);
+    private protected override HouseAdFormat Format(HouseAdCreative creative, bool test) =>
+        HouseAdFormat.Interstitial(test ? creative with { Headline = "TEST AD" } : creative);
 }
 
 public sealed class HouseRewardedAd : HouseFullScreenAd, INetARewardedAd
@@ -113,8 +113,8 @@ public sealed class HouseRewardedAd : HouseFullScreenAd, INetARewardedAd
 
     public event EventHandler<NetARewardEventArgs>? OnUserEarnedReward;
 
-    private protected override HouseAdScreenSpec ScreenSpec(HouseAdCreative creative, bool test) =>
-        HouseAdScreenSpec.Rewarded(test ? creative with { Headline = "TEST AD" } : creative);
+    private protected override HouseAdFormat Format(HouseAdCreative creative, bool test) =>
+        HouseAdFormat.Rewarded(test ? creative with { Headline = "TEST AD" } : creative);
 
     private protected override void Watched() => OnUserEarnedReward?.Invoke(this, new NetARewardEventArgs("Reward", 1));
 }

@@ -71,8 +71,8 @@ public sealed class HouseNetBKit : INetBKit, IDisposable
         _ready[placementId] = false;
         var creative = HouseAdCreative.Pick(Dice);
         if (TestMode) creative = creative with { Headline = "TEST AD" };
-        var spec = placementId == RewardedPlacement ? HouseAdScreenSpec.Rewarded(creative) : HouseAdScreenSpec.SkippableVideo(creative);
-        Screen = HouseAdScreen.Open(_overlay.Screens, spec, watched =>
+        var format = placementId == RewardedPlacement ? HouseAdFormat.Rewarded(creative) : HouseAdFormat.SkippableVideo(creative);
+        Screen = HouseAdScreen.Open(_overlay.Screens, format, watched =>
         {
             Screen = null;
             Tell(l => l.OnNetBDidFinish(placementId, watched ? NetBShowResult.Finished : NetBShowResult.Skipped));

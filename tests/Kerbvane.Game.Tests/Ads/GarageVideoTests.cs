@@ -45,7 +45,7 @@ public sealed class GarageVideoTests : MenuSceneTest
         Click("Canvas/MainMenu/Video Offers/Video Pearls");
         var screen = SceneSearch.FindComponent<HouseAdScreen>();
         Assert.NotNull(screen);
-        Assert.Equal(15f, screen.Spec.LengthSeconds);
+        Assert.Equal(15f, screen.Format.LengthSeconds);
         Host.StepSeconds(14f);
         Assert.Equal(pearls, Db.Pearl);
         Host.StepSeconds(1.2f);

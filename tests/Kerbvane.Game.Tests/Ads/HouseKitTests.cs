@@ -63,7 +63,7 @@ public sealed class HouseKitTests : HostedTest
         ads.NetA_NetB();
         var screen = Screen();
         Assert.NotNull(screen);
-        Assert.False(screen.Spec.IsVideo);
+        Assert.False(screen.Format.IsVideo);
         Assert.False(screen.CloseButton!.SceneObject.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
         Host.StepSeconds(3.1f);
@@ -87,7 +87,7 @@ public sealed class HouseKitTests : HostedTest
         ads.RewardVideo("Gold");
         var screen = Screen();
         Assert.NotNull(screen);
-        Assert.True(screen.Spec.IsVideo);
+        Assert.True(screen.Format.IsVideo);
         Host.StepSeconds(5f);
         var countdown = screen.SceneObject.Transform.Find("Countdown")!.SceneObject.GetComponent<Engine.UI.Text>()!;
         Assert.Equal("Reward in 10 s", countdown.Value);
@@ -126,7 +126,7 @@ public sealed class HouseKitTests : HostedTest
 
         ads.RewardVideo("Pearl");
         var netB = (HouseNetBKit)AdKits.Current.NetB;
-        Assert.True(netB.Screen?.Spec.PaysReward);
+        Assert.True(netB.Screen?.Format.PaysReward);
         Host.StepSeconds(15.1f);
 
         Assert.True(Until(() => !ads.IsShowingAd));
