@@ -15,6 +15,7 @@ using Kerbvane.Game.Garage;
 using Kerbvane.Game.Levels;
 using Kerbvane.Engine.Storage;
 using Kerbvane.Game.Platform;
+using Kerbvane.Game.Ads;
 using Korvel.Managers;
 
 namespace Kerbvane.App;
@@ -82,6 +83,7 @@ public static class GameLauncher
         if (LoadStartScene(host, options, content) is { } failed) return failed;
         // Whatever the first scene, one manager marks the game as started and saves it when it goes to the background.
         GameManager.Ensure();
+        AdLayer.Ensure();
         if (options.ConsoleCommands.Count > 0) StartupCommands.Create(options.ConsoleCommands);
         var autoplay = options.Autoplay ? StartAutoplay() : null;
         bool screenshotSaved = true;

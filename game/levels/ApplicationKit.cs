@@ -5,6 +5,7 @@ using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Platform;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.UI.Loading;
+using Kerbvane.Game.Ads;
 
 namespace Kerbvane.Game.Levels;
 
@@ -29,7 +30,11 @@ public sealed class ApplicationKit : Component
 
     static string OrSetting(string value, Settings settings, string key) => string.IsNullOrEmpty(value) ? settings.Get(key, "") : value;
 
-    public void ExitApplication() => Application.Quit();
+    public void ExitApplication()
+    {
+        AdCalls.instance?.NetB_NetA();
+        Application.Quit();
+    }
 
     public void OpenURL(string str)
     {

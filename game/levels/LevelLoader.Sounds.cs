@@ -1,6 +1,7 @@
 using Kerbvane.Engine.Audio;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Timing;
+using Kerbvane.Game.Ads;
 
 namespace Kerbvane.Game.Levels;
 
@@ -16,6 +17,8 @@ public sealed partial class LevelLoader
         InterruptSounds();
         SetIndicatorSound(false);
         Db.Save();
+        // After pausing, so the advert puts the paused state back when it closes.
+        AdCalls.instance?.NetA_NetB();
     }
 
     public void Resume()

@@ -10,6 +10,7 @@ using Kerbvane.Engine.Storage;
 using Kerbvane.Engine.Timing;
 using Kerbvane.Engine.UI;
 using Kerbvane.Engine.UI.Loading;
+using Kerbvane.Game.Ads;
 using Kerbvane.Game.State;
 
 namespace Kerbvane.Game.Levels;
@@ -88,6 +89,7 @@ public sealed partial class LevelLoader : SingletonBehaviour<LevelLoader>
 
     public void Restart()
     {
+        AdCalls.instance?.NetA_NetB();
         Time.TimeScale = 1f;
         OpenLevel(Prefs.GetString(LoadingLevelKey), "");
     }
@@ -121,6 +123,7 @@ public sealed partial class LevelLoader : SingletonBehaviour<LevelLoader>
     /// <summary>Loads the main menu behind the loading screen, or directly when the loading screen cannot.</summary>
     public void GoToMainMenu()
     {
+        AdCalls.instance?.NetB_NetA();
         InterruptSounds();
         try
         {

@@ -1,5 +1,6 @@
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Storage;
+using Kerbvane.Game.Ads;
 
 namespace Kerbvane.Game.Levels;
 
@@ -28,5 +29,6 @@ public sealed class LevelSelector : Component
             if (name.StartsWith(prefix, StringComparison.Ordinal) && name[prefix.Length..] == buLevel)
                 child.SceneObject.SetActive(true);
         }
+        AdsManager.Instance?.HideBanner();
     }
 }

@@ -3,7 +3,7 @@ using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Platform;
 using Kerbvane.Engine.Storage;
-using Kerbvane.Game.Platform;
+using Kerbvane.Game.Platform.Ads;
 using Kerbvane.Game.State;
 
 namespace Kerbvane.Game.Levels;
@@ -34,7 +34,7 @@ public sealed class PrivacyPolicy : Component
     public void OnClickContinueButton()
     {
         ShowGame();
-        ConsentStore.SetConsent("gdpr", "consent", "true");
+        AdKits.Current.NetB.SetMetaData("gdpr", "consent", "true");
         Prefs.SetInt(AgreedKey, 1);
     }
 

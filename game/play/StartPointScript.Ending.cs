@@ -5,6 +5,7 @@ using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Storage;
 using Kerbvane.Engine.Timing;
+using Kerbvane.Game.Ads;
 using Kerbvane.Game.Levels;
 
 namespace Kerbvane.Game.Play;
@@ -37,6 +38,7 @@ public sealed partial class StartPointScript
         var body = BusCar?.Body;
         if (body != null) body.Velocity = Vector3.Zero;
         MuteSensor(true);
+        AdsManager.Instance?.ShowBanner();
         Show(canvas, true);
         // A watched level ends on the demo's screen: continuing or skipping for pearls is not on offer.
         if (!Demo) Show(loseScreen, true);
@@ -117,6 +119,7 @@ public sealed partial class StartPointScript
 
         string level = Prefs.HasKey(LevelLoader.LoadingLevelKey) ? Prefs.GetString(LevelLoader.LoadingLevelKey) : "st1";
         string? next = GameConfigs.GetSuccessor(level);
+        AdsManager.Instance?.ShowBanner();
         if (next is not null)
         {
             Log.Info("Sonraki kilidi açılan level=" + next);

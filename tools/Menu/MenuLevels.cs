@@ -64,7 +64,7 @@ internal static class MenuLevels
                 Ui.Label("Blurb", Place.At(0.5f, 0, 0, 70, 300, 40), mode.Blurb, 26, "#FFFFFFC0"));
             menu.Add(card);
         }
-        return menu;
+        return menu.Add(MenuVideoLadder.Build(), MenuVideoLadder.NativeIcon());
     }
 
     static Node ListPanel(Mode mode) =>

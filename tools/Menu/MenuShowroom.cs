@@ -25,6 +25,7 @@ internal static class MenuShowroom
             CarNames(cars),
             MenuChests.Chests(),
             Stats(cars),
+            MenuVideoOffers.Build(),
             Ui.RoundButton("Left Arrow", Place.At(0.5f, 0, -600, 330, 130, 130), "<", "#1B2838E6", [Garage("BackBus")], id: "left"),
             Ui.RoundButton("Right Arrow", Place.At(0.5f, 0, 600, 330, 130, 130), ">", "#1B2838E6", [Garage("NextBus")], id: "right"),
             PriceLabel(),

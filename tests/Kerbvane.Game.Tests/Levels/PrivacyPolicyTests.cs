@@ -2,7 +2,7 @@ using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Storage;
 using Kerbvane.Engine.UI;
 using Kerbvane.Game.Levels;
-using Kerbvane.Game.Platform;
+using Kerbvane.Game.Platform.Ads;
 using Xunit;
 
 namespace Kerbvane.Game.Tests.Levels;
@@ -29,7 +29,7 @@ public sealed class PrivacyPolicyTests : StartSceneTest
         Host.Click(PolicyButton("Continue Button"));
         Assert.True(Host.Find("Game").ActiveSelf);
         Assert.Equal(1, Prefs.GetInt(PrivacyPolicy.AgreedKey));
-        Assert.Equal("true", ConsentStore.GetConsent("gdpr", "consent"));
+        Assert.Equal("true", NetBConsent.Get("gdpr", "consent"));
     }
 
     [Fact]
@@ -39,7 +39,7 @@ public sealed class PrivacyPolicyTests : StartSceneTest
         Host.LoadScene("Start");
         Host.Step();
         Assert.True(Host.Find("Game").ActiveSelf);
-        Assert.Null(ConsentStore.GetConsent("gdpr", "consent"));
+        Assert.Null(NetBConsent.Get("gdpr", "consent"));
     }
 
     [Fact]

@@ -1,28 +1,29 @@
 using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Storage;
+using Kerbvane.Game.State;
 
-namespace Kerbvane.Game.Platform;
+namespace Kerbvane.Game.Platform.Ads;
 
 /// <summary>
-/// The consent records the player gave for the second ad network's kit, kept in the preference
-/// store until that kit is connected and takes them over. A record is a category (such as "gdpr")
+/// The second kit's consent records, kept in the preference store: a category (such as "gdpr")
 /// holding one key with its value, stored under "Consent_" + category + "_" + key.
 /// </summary>
-public static class ConsentStore
+public static class NetBConsent
 {
     public const string KeyPrefix = "Consent_";
 
-    public static void SetConsent(string category, string key, string value)
+    /// <summary>Records the consent and writes the store to disk, since the player gave it once and expects it kept.</summary>
+    public static void Set(string category, string key, string value)
     {
         ArgumentException.ThrowIfNullOrEmpty(category);
         ArgumentException.ThrowIfNullOrEmpty(key);
         ArgumentNullException.ThrowIfNull(value);
         Prefs.SetString(StoreKey(category, key), value);
+        Database.Instance.Save();
         Log.Info("[ADS] Consent " + category + ": " + key + " = " + value);
     }
 
-    /// <summary>The stored value, or null when no such record was given.</summary>
-    public static string? GetConsent(string category, string key)
+    public static string? Get(string category, string key)
     {
         string storeKey = StoreKey(category, key);
         return Prefs.HasKey(storeKey) ? Prefs.GetString(storeKey) : null;
