@@ -27,6 +27,7 @@ internal static class LevelScene
         Ui.Reset();
         var canvas = new Node("Canvas").Id(SharedIds.Canvas).Component("Canvas")
             .Add(Hud.Build())
+            .Add(AidsHud.Build())
             .Add(EndScreens.Pause(), EndScreens.Win(), EndScreens.Lose());
         var selector = new Node("Levels").Id(SharedIds.Levels)
             .Component("LevelSelector", new JObject { ["FreeIcinKapanacakButon"] = Ui.Ref(SharedIds.SkipButton) });

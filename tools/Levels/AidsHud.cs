@@ -1,0 +1,20 @@
+using Kerbvane.Tools.Scenes;
+using Newtonsoft.Json.Linq;
+
+namespace Kerbvane.Tools.Levels;
+
+/// <summary>The driving aids on the HUD: the coach line that says why a stop has not taken the car yet.</summary>
+internal static class AidsHud
+{
+    public const string CoachPanel = "coachpanel";
+    public const string CoachText = "coachtext";
+
+    public static IEnumerable<Node> Build()
+    {
+        // Above the driving controls, clear of the brief at the top of the screen.
+        yield return Ui.Rect("Coach", Place.At(0.5f, 0, 0, 400, 760, 76, 0.5f, 0))
+            .Component("CoachLine", new JObject { ["text"] = Ui.Ref(CoachText, "Text"), ["panel"] = Ui.Ref(CoachPanel) })
+            .Add(Ui.Panel("Coach Line", Place.Fill(), "#000000B0", 36).Id(CoachPanel).Inactive()
+                .Add(Ui.Label("Text", Place.Fill(), "", 38, Hud.Accent, bold: true).Id(CoachText)));
+    }
+}
