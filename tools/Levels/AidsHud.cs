@@ -3,7 +3,7 @@ using Newtonsoft.Json.Linq;
 
 namespace Kerbvane.Tools.Levels;
 
-/// <summary>The driving aids on the HUD: the coach line that says why a stop has not taken the car yet.</summary>
+/// <summary>The driving aids: the coach line on the HUD that says why a stop has not taken the car yet, and the guide lines on the ground.</summary>
 internal static class AidsHud
 {
     public const string CoachPanel = "coachpanel";
@@ -17,4 +17,7 @@ internal static class AidsHud
             .Add(Ui.Panel("Coach Line", Place.Fill(), "#000000B0", 36).Id(CoachPanel).Inactive()
                 .Add(Ui.Label("Text", Place.Fill(), "", 38, Hud.Accent, bold: true).Id(CoachText)));
     }
+
+    /// <summary>The bending guide lines behind (or ahead of) the player's car; drawn in the world, so outside the canvas.</summary>
+    public static Node GuideLines() => new Node("Guide Lines").Component("GuideLines");
 }

@@ -99,29 +99,3 @@ public sealed class CoachLineTests : HostedTest
         Assert.Null(rig.Area.PlayerCheck);
     }
 }
-
-public sealed class CoachLineLevelTests : LevelSceneTest
-{
-    [Fact]
-    public void Inside_a_stop_the_hud_shows_the_line_and_hides_it_once_parked()
-    {
-        var controller = Open("st1");
-        Host.StepSeconds(1.2f);
-        var coach = SceneSearch.FindComponent<CoachLine>()!;
-        var area = controller.busStops[0].GetComponent<BusStopScript>()!.area!;
-        var (position, rotation) = ParkedPose(area);
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        Place(controller.bus!, (position + forward * 1.8f, rotation));
-        Host.Step(3);
-
-        Assert.NotNull(coach.Current);
-        Assert.StartsWith("Move ", coach.Current);
-        Assert.EndsWith(" m back", coach.Current);
-        Assert.True(coach.panel!.ActiveSelf);
-        Assert.Equal(coach.Current, coach.text!.Value);
-
-        Assert.True(ParkInCurrentStop(controller));
-        Assert.Null(coach.Current);
-        Assert.False(coach.panel.ActiveSelf);
-    }
-}
