@@ -18,6 +18,9 @@ internal static class AidsHud
                 .Add(Ui.Label("Text", Place.Fill(), "", 38, Hud.Accent, bold: true).Id(CoachText)));
     }
 
-    /// <summary>The bending guide lines behind (or ahead of) the player's car; drawn in the world, so outside the canvas.</summary>
-    public static Node GuideLines() => new Node("Guide Lines").Component("GuideLines");
+    /// <summary>
+    /// The bending guide lines behind (or ahead of) the player's car, drawn in the world and so
+    /// outside the canvas, and the held restart key.
+    /// </summary>
+    public static Node World() => new Node("Driving Aids").Component("GuideLines").Component("RestartHold");
 }

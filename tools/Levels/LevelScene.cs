@@ -41,7 +41,7 @@ internal static class LevelScene
             Ground().Json,
             LevelCamera.Build().Json,
             Hud.Cockpit().Json,
-            AidsHud.GuideLines().Json,
+            AidsHud.World().Json,
             canvas.Json,
             Loader().Json,
             new Node("Parked Car Spawner").Component("SpawnPointController", new JObject
