@@ -91,7 +91,7 @@ public sealed partial class StartPointScript
         if (car != null) car.PlayerControlled = false;
         MuteSensor(true);
 
-        int reward = gain * Db.GoldRate;
+        int reward = RewardFor(gain * Db.GoldRate);
         Db.Gold += reward;
         Show(canvas, true);
         Show(winScreen, true);

@@ -8,6 +8,9 @@ internal static class AidsHud
 {
     public const string CoachPanel = "coachpanel";
     public const string CoachText = "coachtext";
+    public const string Aids = "drivingaids";
+    public const string RetryButton = "retrystop";
+    public const string RetryText = "retrystoptext";
 
     public static IEnumerable<Node> Build()
     {
@@ -22,5 +25,19 @@ internal static class AidsHud
     /// The bending guide lines behind (or ahead of) the player's car, drawn in the world and so
     /// outside the canvas, and the held restart key.
     /// </summary>
-    public static Node World() => new Node("Driving Aids").Component("GuideLines").Component("RestartHold");
+    public static Node World() => new Node("Driving Aids").Id(Aids).Component("GuideLines").Component("RestartHold")
+        .Component("StopRetry", new JObject
+        {
+            ["button"] = Ui.Ref(RetryButton),
+            ["label"] = Ui.Ref(RetryText, "Text"),
+            ["loseScreen"] = Ui.Ref(SharedIds.LoseScreen),
+        });
+
+    /// <summary>Drawn over the end screens: the free retry from the last reached stop, under the lose screen's card.</summary>
+    public static IEnumerable<Node> OverEndScreens()
+    {
+        var place = Place.At(0.5f, 0, 0, 40, 620, 100, 0.5f, 0);
+        yield return Ui.Button("Retry From Stop", place, "", "#D9822B", [Ui.Call(Aids, "StopRetry", "Retry")], id: RetryButton).Inactive()
+            .Add(Ui.Label("Caption", Place.Fill(), "Retry from stop 1", 40, Ui.White, bold: true).Id(RetryText));
+    }
 }

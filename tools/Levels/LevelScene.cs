@@ -28,7 +28,8 @@ internal static class LevelScene
         var canvas = new Node("Canvas").Id(SharedIds.Canvas).Component("Canvas")
             .Add(Hud.Build())
             .Add(AidsHud.Build())
-            .Add(EndScreens.Pause(), EndScreens.Win(), EndScreens.Lose());
+            .Add(EndScreens.Pause(), EndScreens.Win(), EndScreens.Lose())
+            .Add(AidsHud.OverEndScreens());
         var selector = new Node("Levels").Id(SharedIds.Levels)
             .Component("LevelSelector", new JObject { ["FreeIcinKapanacakButon"] = Ui.Ref(SharedIds.SkipButton) });
         foreach (var level in levels) selector.Add(LevelNode.Build(level));
