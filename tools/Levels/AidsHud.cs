@@ -23,9 +23,9 @@ internal static class AidsHud
 
     /// <summary>
     /// The bending guide lines behind (or ahead of) the player's car, drawn in the world and so
-    /// outside the canvas, and the held restart key.
+    /// outside the canvas, the held restart key, the retry from a stop and the ghost of the best run.
     /// </summary>
-    public static Node World() => new Node("Driving Aids").Id(Aids).Component("GuideLines").Component("RestartHold")
+    public static Node World() => new Node("Driving Aids").Id(Aids).Component("GuideLines").Component("RestartHold").Component("GhostRun")
         .Component("StopRetry", new JObject
         {
             ["button"] = Ui.Ref(RetryButton),
