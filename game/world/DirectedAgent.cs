@@ -110,7 +110,8 @@ public sealed class DirectedAgent : Component
         if (agent == null) return;
         var destination = Target();
         var start = StartPoint != null ? StartPoint.Transform.Position : Transform.Position;
-        if (FollowLevel && Controller()?.bus is { } car && IsAlive(car)) start = car.Transform.Position;
+        // From the car, at the height of the start point: the car's origin rides above the road.
+        if (FollowLevel && Controller()?.bus is { } car && IsAlive(car)) start = car.Transform.Position with { Y = start.Y };
         agent.Warp(start);
         if (destination is { } d) agent.Destination = d;
         agent.IsStopped = false;

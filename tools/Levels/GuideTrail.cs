@@ -18,7 +18,7 @@ internal static class GuideTrail
 
     public static Node Build(Level level) =>
         new Node("Guide Trail").Pose(level.Start)
-            .Component("NavAgent", new JObject { ["Speed"] = 4f })
+            .Component("NavAgent", new JObject { ["Speed"] = 7f })
             .Component("DirectedAgent", new JObject
             {
                 ["StartPoint"] = Ui.Ref(level.Id + "-start"),
@@ -33,9 +33,9 @@ internal static class GuideTrail
     static Node Arrow(string id) =>
         new Node("Trail Arrow").Id(id).Inactive().Add(
             new Node("Shape").Pose(Vector3.Zero, Upright).Add(
-                Kit.Shape("Shaft", Kit.BoxMesh(new Vector3(0.28f, 0.02f, 1.0f)), ArrowMaterial, new Vector3(0, 0.04f, -0.25f), shadows: false),
-                Kit.Shape("Head Left", Kit.BoxMesh(new Vector3(0.28f, 0.02f, 0.8f)), ArrowMaterial, new Vector3(-0.22f, 0.045f, 0.3f), new Vector3(0, 40, 0), shadows: false),
-                Kit.Shape("Head Right", Kit.BoxMesh(new Vector3(0.28f, 0.02f, 0.8f)), ArrowMaterial, new Vector3(0.22f, 0.045f, 0.3f), new Vector3(0, -40, 0), shadows: false)));
+                Kit.Shape("Shaft", Kit.BoxMesh(new Vector3(0.5f, 0.02f, 1.6f)), ArrowMaterial, new Vector3(0, 0.04f, -0.4f), shadows: false),
+                Kit.Shape("Head Left", Kit.BoxMesh(new Vector3(0.45f, 0.02f, 1.2f)), ArrowMaterial, new Vector3(-0.36f, 0.045f, 0.45f), new Vector3(0, 40, 0), shadows: false),
+                Kit.Shape("Head Right", Kit.BoxMesh(new Vector3(0.45f, 0.02f, 1.2f)), ArrowMaterial, new Vector3(0.36f, 0.045f, 0.45f), new Vector3(0, -40, 0), shadows: false)));
 
     public static (string Name, JObject Json) Material() =>
         (ArrowMaterial, new JObject { ["Name"] = "Trail arrow", ["Color"] = "#7CFFB0", ["Unlit"] = true });
