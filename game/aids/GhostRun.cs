@@ -6,6 +6,7 @@ using Kerbvane.Engine.Storage;
 using Kerbvane.Engine.Timing;
 using Kerbvane.Game.Levels;
 using Kerbvane.Game.Play;
+using Kerbvane.Game.State;
 using Kerbvane.Vehicle;
 
 namespace Kerbvane.Game.Aids;
@@ -48,7 +49,11 @@ public sealed class GhostRun : Component
     public static bool ShowGhost
     {
         get => Prefs.GetInt(ShowKey, 1) != 0;
-        set => Prefs.SetInt(ShowKey, value ? 1 : 0);
+        set
+        {
+            Prefs.SetInt(ShowKey, value ? 1 : 0);
+            Database.Instance.Save();
+        }
     }
 
     protected override void OnFrame()

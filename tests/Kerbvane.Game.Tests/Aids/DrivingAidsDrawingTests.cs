@@ -24,15 +24,15 @@ namespace Kerbvane.Game.Tests.Aids;
 /// </summary>
 public sealed class DrivingAidsDrawingTests
 {
-    /// <summary>Draws <paramref name="frames"/> frames a sixtieth of a second apart and returns the last picture.</summary>
-    static Texture Draw(WindowHost window, WindowedGame game, int frames, string name)
+    /// <summary>Draws <paramref name="frames"/> frames <paramref name="frameTime"/> apart (a sixtieth of a second unless told) and returns the last picture.</summary>
+    static Texture Draw(WindowHost window, WindowedGame game, int frames, string name, double frameTime = 1.0 / 60.0)
     {
         Texture? shot = null;
         string? folder = Environment.GetEnvironmentVariable("KERBVANE_SCREENSHOTS");
         var clock = (ManualClock)game.Host.Options.Clock!;
         for (int i = 0; i < frames; i++)
         {
-            clock.Advance(1.0 / 60.0);
+            clock.Advance(frameTime);
             bool last = i == frames - 1;
             window.Run(game.Host, 1, (_, _) =>
             {
@@ -77,7 +77,7 @@ public sealed class DrivingAidsDrawingTests
             SceneSearch.FindComponent<DrivingButtons>()!.NextCamera();
             var agent = SceneSearch.FindComponent<DirectedAgent>()!;
             int guard = 0;
-            while ((agent.CurrentGuides == null || agent.CurrentGuides.Transform.ChildCount < 2) && guard++ < 80) Draw(window, game, 10, "trail-wait");
+            while ((agent.CurrentGuides == null || agent.CurrentGuides.Transform.ChildCount < 2) && guard++ < 200) Draw(window, game, 1, "trail-wait", 0.05);
             Assert.Equal(2, agent.CurrentGuides!.Transform.ChildCount);
             var shot = Draw(window, game, 1, "st1-guide-trail");
             Assert.True(Count(shot, TrailGreen) > 30, $"no glowing arrow in the picture; arrows at {string.Join(" ", agent.CurrentGuides.Transform.Children.Select(c => c.Position))}, car at {car.Transform.Position}, stop at {StartPointScript.activeScript!.busStops[0].Transform.Position}");
