@@ -51,8 +51,10 @@ public sealed class GhostRun : Component
         get => Prefs.GetInt(ShowKey, 1) != 0;
         set
         {
+            // The store's first use resets a fresh store; it must come before the write, not after.
+            var store = Database.Instance;
             Prefs.SetInt(ShowKey, value ? 1 : 0);
-            Database.Instance.Save();
+            store.Save();
         }
     }
 

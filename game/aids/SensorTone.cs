@@ -34,8 +34,10 @@ public sealed class SensorTone : Component
         get => Prefs.GetInt(EnabledKey, 0) != 0;
         set
         {
+            // The store's first use resets a fresh store; it must come before the write, not after.
+            var store = Database.Instance;
             Prefs.SetInt(EnabledKey, value ? 1 : 0);
-            Database.Instance.Save();
+            store.Save();
         }
     }
 

@@ -65,7 +65,7 @@ public sealed partial class StartPointScript
 
     public void GiveExtraTime()
     {
-        Time.TimeScale = 1f;
+        Time.TimeScale = ll != null ? ll.RunningTimeScale : 1f;
         Show(loseScreen, false);
         endingTime += ExtraSeconds;
         // One countdown call at a time; it reschedules itself for whatever time is left.
