@@ -62,10 +62,15 @@ public sealed partial class Car
     internal float WheelRadius { get; private set; } = 0.33f;
 
     /// <summary>0 at a standstill, 1 from three quarters of the top speed up.</summary>
-    float SpeedFactor => Math.Clamp(MathF.Abs(ForwardSpeed) / (TopSpeedKmh / 3.6f * 0.75f), 0f, 1f);
+    float SpeedFactor => SpeedFactorAt(ForwardSpeed);
+
+    float SpeedFactorAt(float speed) => Math.Clamp(MathF.Abs(speed) / (TopSpeedKmh / 3.6f * 0.75f), 0f, 1f);
 
     /// <summary>The full-lock angle at the present speed.</summary>
     public float SteerLockAngle => float.Lerp(MaxSteerAngle, HighSpeedSteerAngle, SpeedFactor);
+
+    /// <summary>The full-lock angle the car would have at <paramref name="speed"/> (m/s, either way).</summary>
+    public float SteerLockAngleAt(float speed) => float.Lerp(MaxSteerAngle, HighSpeedSteerAngle, SpeedFactorAt(speed));
 
     void UpdateSteering(float target, float dt)
     {

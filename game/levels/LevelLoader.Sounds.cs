@@ -23,7 +23,7 @@ public sealed partial class LevelLoader
 
     public void Resume()
     {
-        Time.TimeScale = 1f;
+        Time.TimeScale = RunningTimeScale;
         AudioListener.Volume = firstVolume;
         foreach (var source in Calanlar)
         {
@@ -39,7 +39,7 @@ public sealed partial class LevelLoader
     /// <summary>Time and volume back, without restarting the interrupted sounds.</summary>
     public void ZamanDevam()
     {
-        Time.TimeScale = 1f;
+        Time.TimeScale = RunningTimeScale;
         AudioListener.Volume = firstVolume;
     }
 

@@ -52,11 +52,14 @@ public sealed partial class LevelLoader : SingletonBehaviour<LevelLoader>
     /// <summary>True when a level loader exists in the loaded scenes and is set as in-game.</summary>
     public static bool OyunIciMi => Instance is { } loader && loader.oyunIciMi;
 
+    /// <summary>The time scale of play here: the chosen game speed in a level, full speed in the menus.</summary>
+    public float RunningTimeScale => oyunIciMi ? Aids.GameSpeed.LevelTimeScale : 1f;
+
     protected override void OnFirstFrame()
     {
         if (IsDuplicate) return;
         DefaultScreen.RememberOnce(Screen.Width, Screen.Height);
-        Time.TimeScale = 1f;
+        Time.TimeScale = RunningTimeScale;
         if (Db.QualityLevel > 4 && IlkLutPanel != null) IlkLutPanel.SetActive(true);
         ApplySound(Db.Mute);
         if (KaydirmaliGaz != null) ShowThrottle(Db.GasType);

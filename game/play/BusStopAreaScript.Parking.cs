@@ -19,18 +19,34 @@ public sealed partial class BusStopAreaScript
         var offset = other.SceneObject.Transform.Position - Transform.Position;
         var v = body.Velocity / (areaFriction + 1f);
         body.Velocity = v;
-        if (!IsInside(offset, tolarance))
+        var verdict = Judge(offset, body.Transform.EulerAngles.Y, v.Length());
+        playerCheck = new ParkingCheck(verdict, offset, body.Transform.Forward);
+        if (verdict == ParkingVerdict.Outside)
         {
             if (mr != null) mr.Enabled = showOnEnter;
             return;
         }
-        if (!IsLinedUp(body.Transform.EulerAngles.Y, Transform.EulerAngles.Y, angleDifferenceTolarance) || v.Length() >= maxSpeed) return;
+        if (verdict is ParkingVerdict.NotLinedUp or ParkingVerdict.TooFast) return;
         body.Velocity = v / (tolaranceAreaFriction + 1f);
-        if (v.Length() >= StandstillSpeed) return;
+        if (verdict == ParkingVerdict.Rolling) return;
         body.Velocity = Vector3.Zero;
         disabled = true;
+        playerCheck = null;
         var stop = GetComponentInParent<BusStopScript>();
         if (stop != null) stop.StopDetected(this);
+    }
+
+    /// <summary>
+    /// The area's checks, in the order it makes them, on a car standing <paramref name="offset"/>
+    /// from its centre with yaw <paramref name="carYaw"/> and moving at <paramref name="speed"/>
+    /// after the area's braking.
+    /// </summary>
+    public ParkingVerdict Judge(Vector3 offset, float carYaw, float speed)
+    {
+        if (!IsInside(offset, tolarance)) return ParkingVerdict.Outside;
+        if (!IsLinedUp(carYaw, Transform.EulerAngles.Y, angleDifferenceTolarance)) return ParkingVerdict.NotLinedUp;
+        if (speed >= maxSpeed) return ParkingVerdict.TooFast;
+        return speed >= StandstillSpeed ? ParkingVerdict.Rolling : ParkingVerdict.Parked;
     }
 
     bool FirstTouchThisStep(Rigidbody body)

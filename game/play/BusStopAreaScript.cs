@@ -52,6 +52,11 @@ public sealed partial class BusStopAreaScript : Component
     Rigidbody? lastBody;
     double lastStepTime = double.NaN;
 
+    ParkingCheck? playerCheck;
+
+    /// <summary>What the area found of the player's car in the last physics step it was inside and not yet accepted; null otherwise.</summary>
+    public ParkingCheck? PlayerCheck => disabled ? null : playerCheck;
+
     /// <summary>Parking detection is off.</summary>
     public bool Disabled => disabled;
 
@@ -91,6 +96,7 @@ public sealed partial class BusStopAreaScript : Component
     internal void Close()
     {
         disabled = true;
+        playerCheck = null;
         closed = true;
         HideMarker();
     }
@@ -140,7 +146,9 @@ public sealed partial class BusStopAreaScript : Component
     protected override void OnTriggerExit(Collider other)
     {
         ColourCube(exitcolor);
-        if (other != null && other.SceneObject.CompareTag(PlayerTag) && !closed)
+        if (other == null || !other.SceneObject.CompareTag(PlayerTag)) return;
+        playerCheck = null;
+        if (!closed)
         {
             disabled = false;
             ShowMarker();

@@ -73,7 +73,7 @@ public sealed partial class StartPointScript
 
     public void GiveExtraTime()
     {
-        Time.TimeScale = 1f;
+        Time.TimeScale = ll != null ? ll.RunningTimeScale : 1f;
         Show(loseScreen, false);
         endingTime += ExtraSeconds;
         // One countdown call at a time; it reschedules itself for whatever time is left.
@@ -106,7 +106,7 @@ public sealed partial class StartPointScript
             return;
         }
 
-        int reward = gain * Db.GoldRate;
+        int reward = RewardFor(gain * Db.GoldRate);
         Db.Gold += reward;
         paid += reward;
         Show(canvas, true);

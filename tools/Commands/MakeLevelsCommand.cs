@@ -13,7 +13,7 @@ public sealed class MakeLevelsCommand : ContentFolderCommand
     protected override int Run(ContentFolder folder, TextWriter output, TextWriter errors)
     {
         var materials = Path.Combine(folder.Root, "materials");
-        foreach (var (name, json) in KitMaterials.All())
+        foreach (var (name, json) in KitMaterials.All().Append(GuideTrail.Material()))
         {
             var path = Path.Combine(materials, name + ".json");
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);

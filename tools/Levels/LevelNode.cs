@@ -26,7 +26,8 @@ internal static class LevelNode
             stops,
             level.Kit.ParkedCars,
             level.Kit.Obstacles,
-            level.Kit.Scenery);
+            level.Kit.Scenery,
+            GuideTrail.Build(level));
     }
 
     static Node StartPoint(Level level)

@@ -28,7 +28,9 @@ internal static class LevelScene
         var canvas = new Node("Canvas").Id(SharedIds.Canvas).Component("Canvas")
             .Component("EndScreenCaptions", EndScreens.Captions())
             .Add(Hud.Build())
+            .Add(AidsHud.Build())
             .Add(EndScreens.Pause().Add(LevelPromo.Window()), EndScreens.Win(), EndScreens.Lose(), EndScreens.Demo())
+            .Add(AidsHud.OverEndScreens())
             .Add(Media.PromoScreen.Screen(), Achievements.AchievementList.Toast());
         var (trackers, trackerRefs) = Achievements.AchievementList.LevelTrackers();
         var selector = new Node("Levels").Id(SharedIds.Levels)
@@ -43,6 +45,7 @@ internal static class LevelScene
             Ground().Json,
             LevelCamera.Build().Json,
             Hud.Cockpit().Json,
+            AidsHud.World().Json,
             canvas.Json,
             Loader().Json,
             Achievements.AchievementList.Manager(trackerRefs).Json,
