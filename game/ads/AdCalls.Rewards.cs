@@ -28,6 +28,11 @@ public sealed partial class AdCalls
     /// <summary>Pays <see cref="_reward"/>, saves the store and refreshes the garage's labels and the ladder.</summary>
     public void RewardUser()
     {
+        if (_reward == WatchedReward)
+        {
+            PayWatched();
+            return;
+        }
         if (_reward is null || !Rewards.TryGetValue(_reward, out var payout)) return;
         if (payout.LadderStep)
         {
@@ -49,6 +54,19 @@ public sealed partial class AdCalls
         Database.Instance.Save();
         Marketing.Instance?.UpdateGoldandPearlUI();
         if (payout.LadderStep) SceneSearch.FindComponent<VideoAd>()?.videoWatched();
+    }
+
+    /// <summary>The label of a video that pays by running the action it was shown with.</summary>
+    public const string WatchedReward = "Watched";
+
+    void PayWatched()
+    {
+        var pay = _onWatched;
+        _onWatched = null;
+        if (pay is null) return;
+        pay();
+        Database.Instance.Save();
+        Marketing.Instance?.UpdateGoldandPearlUI();
     }
 
     static void Add(string key, int amount)

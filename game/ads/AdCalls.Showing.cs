@@ -57,6 +57,7 @@ public sealed partial class AdCalls
     public void RewardVideo(string reward)
     {
         _reward = reward;
+        _onWatched = null;
         if (rewardedAd?.IsLoaded() == true)
         {
             ShowNetA(rewardedAd, rewarded: true);
@@ -64,6 +65,17 @@ public sealed partial class AdCalls
         }
         CreateAndLoadRewardedAd();
         if (_netB.IsReady(myPlacementId)) ShowNetB(myPlacementId, rewarded: true);
+    }
+
+    /// <summary>
+    /// Shows a rewarded video whose reward is <paramref name="onWatched"/>, run once on the main
+    /// thread when the video was watched to its end; closed early, it runs never.
+    /// </summary>
+    public void RewardVideo(Action onWatched)
+    {
+        ArgumentNullException.ThrowIfNull(onWatched);
+        RewardVideo(WatchedReward);
+        _onWatched = onWatched;
     }
 
     void ShowNetA(INetAFullScreenAd ad, bool rewarded)

@@ -17,6 +17,8 @@ public sealed partial class AdCalls : Component
     /// <summary>Label of the reward the next finished video pays.</summary>
     [ContentIgnore]
     public string? _reward;
+    // What a video shown with RewardVideo(Action) pays; cleared when paid or when another reward is shown.
+    Action? _onWatched;
 
     static AdCalls? _instance;
 
