@@ -9,7 +9,7 @@ internal static class MenuVideoOffers
     const string Video = "#7A3FD0";
 
     public static Node Build() =>
-        Ui.Rect("Video Offers", Place.At(0, 0, 48, 150, 440, 230, 0, 0)).Add(
+        Ui.Rect("Video Offers", Place.At(0, 0, 48, 250, 440, 230, 0, 0)).Add(
             Ui.Label("Caption", Place.At(0, 1, 4, 0, 440, 40, 0, 1), "WATCH A VIDEO", 26, MenuShowroom.Accent, "MiddleLeft", bold: true),
             Offer("Video Pearls", 120, "+10 PEARLS", "RewardVideo1", "videopearls"),
             Offer("Video Gold", 56, "+2000 GOLD +5 PEARLS", "RewardVideo2", "videogold"),
