@@ -14,12 +14,13 @@ public static class ControlsTable
     [
         ("steer", "steer"), ("throttle", "accelerate"), ("brake", "brake"), ("handbrake", "handbrake"),
         ("gear down", "gear down"), ("gear up", "gear up"), ("engine", "engine on/off"), ("camera", "next camera"),
+        ("horn", "horn"), ("pause", "pause"), ("restart", "restart (hold 1 s)"),
     ];
 
     static readonly (string Label, string Keys)[] Others =
     [
-        ("pause", "the II button at the top right of a level"),
-        ("restart", "RESTART in the pause panel, or on the win and lose screens"),
+        ("or pause", "the II button at the top right of a level"),
+        ("or restart", "RESTART in the pause panel, or on the win and lose screens"),
         ("console", "` (back quote), in every scene"),
         ("full screen", "F11 (again to leave)"),
     ];
