@@ -19,6 +19,14 @@ public sealed class MenuAllocationTests
     [DisplayFact]
     public void A_steady_menu_frame_in_the_window_allocates_under_four_kibibytes()
     {
+        // The house adverts load once, drawing their pictures, and a load that finds no fill is tried
+        // again later; every load is filled and the dice are fixed, so those loads all fall in the
+        // warm-up and the measured frames are the steady menu's own.
+        using var ads = new EnvironmentScope(new()
+        {
+            [Kerbvane.Engine.Content.Settings.EnvironmentName(Kerbvane.Game.Platform.Ads.AdKitSettings.FillRateKey)] = "1",
+            [Kerbvane.Engine.Content.Settings.EnvironmentName(Kerbvane.Game.Platform.Ads.AdKitSettings.SeedKey)] = "1",
+        });
         TestDisplay.Run(window =>
         {
             GameManager.AppStarted = false;
@@ -36,8 +44,8 @@ public sealed class MenuAllocationTests
                     window.Run(host, 1);
                 }
             }
-            // The first second fills caches: glyph atlases, GPU meshes, typeset texts.
-            Frames(60);
+            // The first seconds fill caches (glyph atlases, GPU meshes, typeset texts) and load the adverts.
+            Frames(180);
 
             const int measured = 120;
             long before = GC.GetAllocatedBytesForCurrentThread();
