@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
+using Kerbvane.Engine.Testing;
 
 namespace Kerbvane.Bench.Content;
 
@@ -29,6 +31,16 @@ internal sealed class ContentFixtures : IDisposable
     }
 
     public void WriteTemplate(string name, string json) => File.WriteAllText(Path.Combine(Root, "templates", name + ".json"), json);
+
+    /// <summary>A host on this content with an empty scene loaded, for benchmarks that copy templates into it.</summary>
+    public TestHost HostInEmptyScene()
+    {
+        WriteScene("Empty", "{ \"objects\": [] }");
+        BuildList("Empty");
+        var host = new TestHost(new ContentSceneSource(new ContentFolder(Root)));
+        host.LoadScene("Empty");
+        return host;
+    }
 
     /// <summary>
     /// One object entry named <paramref name="name"/> with <paramref name="groups"/> children of

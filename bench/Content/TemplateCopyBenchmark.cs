@@ -1,6 +1,5 @@
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
-using Kerbvane.Engine.Testing;
 
 namespace Kerbvane.Bench.Content;
 
@@ -21,10 +20,7 @@ public sealed class TemplateCopyBenchmark : IBenchmark
         using var files = new ContentFixtures();
         // A root, 7 groups and 6 parts in each group: 50 objects.
         files.WriteTemplate("crate", "{ \"objects\": [ " + ContentFixtures.Tree("crate", 7, 6) + " ] }");
-        files.WriteScene("Empty", "{ \"objects\": [] }");
-        files.BuildList("Empty");
-        using var host = new TestHost(new ContentSceneSource(new ContentFolder(files.Root)));
-        host.LoadScene("Empty");
+        using var host = files.HostInEmptyScene();
 
         var template = Templates.Get("crate");
         int objects = template.Root.Transform.SelfAndDescendants().Count();

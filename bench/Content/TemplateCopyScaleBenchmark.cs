@@ -1,7 +1,6 @@
 using System.Globalization;
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
-using Kerbvane.Engine.Testing;
 
 namespace Kerbvane.Bench.Content;
 
@@ -21,10 +20,7 @@ public sealed class TemplateCopyScaleBenchmark : IBenchmark
     {
         using var files = new ContentFixtures();
         files.WriteTemplate("cone", "{ \"objects\": [ " + ContentFixtures.Tree("cone", 1, 4) + " ] }");
-        files.WriteScene("Empty", "{ \"objects\": [] }");
-        files.BuildList("Empty");
-        using var host = new TestHost(new ContentSceneSource(new ContentFolder(files.Root)));
-        host.LoadScene("Empty");
+        using var host = files.HostInEmptyScene();
         var template = Templates.Get("cone");
 
         double few = Copies(template, Few);

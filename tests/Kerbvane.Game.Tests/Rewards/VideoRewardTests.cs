@@ -70,14 +70,21 @@ public sealed class VideoRewardTests : RewardsTest
         Assert.False(marker.ActiveSelf);
     }
 
-    [Fact]
-    public void A_level_opened_before_the_payment_pays_at_once_and_a_press_already_paid_is_not_paid_twice()
+    /// <summary>The places offer, with a level loader that pays its pending watch when a level opens.</summary>
+    (VideoOdul Offer, LevelLoader Loader) OfferWatchedBy()
     {
         Host.Host.Scenes.Register(LevelLoader.LevelScene, _ => { });
         var (offer, _) = Offer("places");
         var loader = new SceneObject("Level Loader").AddComponent<LevelLoader>();
         loader.videoKontrol = offer;
         Host.Step();
+        return (offer, loader);
+    }
+
+    [Fact]
+    public void A_level_opened_before_the_payment_pays_at_once_and_a_press_already_paid_is_not_paid_twice()
+    {
+        var (offer, loader) = OfferWatchedBy();
         int gold = Db.Gold;
 
         offer.VideoOdulu();
@@ -92,11 +99,7 @@ public sealed class VideoRewardTests : RewardsTest
     [Fact]
     public void A_level_opened_after_the_payment_pays_nothing_more()
     {
-        Host.Host.Scenes.Register(LevelLoader.LevelScene, _ => { });
-        var (offer, _) = Offer("places");
-        var loader = new SceneObject("Level Loader").AddComponent<LevelLoader>();
-        loader.videoKontrol = offer;
-        Host.Step();
+        var (offer, loader) = OfferWatchedBy();
         int gold = Db.Gold;
 
         offer.VideoOdulu();
