@@ -174,4 +174,16 @@ public sealed class DilTests : HostedTest
         Host.Step(3);
         Assert.Equal(("Oyna", 22, 1), (label.Value, label.FontSize, dil.translatedCount));
     }
+
+    [Fact]
+    public void A_whole_text_of_the_language_table_is_left_to_the_whole_text_translator()
+    {
+        using var table = new LanguageTable(LanguageTable.Row("LEVEL FAILED", "BÖLÜM BAŞARISIZ"));
+        Database.Instance.Lang = 1;
+        var label = Label("LEVEL FAILED");
+        Make();
+        new SceneObject("Language").AddComponent<LanguageSystem>();
+        Host.Step(2);
+        Assert.Equal("BÖLÜM BAŞARISIZ", label.Value);
+    }
 }
