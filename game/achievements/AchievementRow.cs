@@ -103,6 +103,9 @@ public static class AchievementRow
         text.Alignment = alignment;
         text.Bold = bold;
         text.Wrap = false;
+        // A longer translation shrinks rather than runs out of the row.
+        text.ShrinkToFit = true;
+        text.MinSize = Math.Max(10, size / 2);
         text.RaycastTarget = false;
         return text;
     }

@@ -32,6 +32,8 @@ internal static class HouseAdUi
         text.FontSize = size;
         text.Color = color;
         text.Bold = bold;
+        text.ShrinkToFit = true;
+        text.MinSize = Math.Max(10, size / 2);
         text.Alignment = TextAnchor.MiddleCenter;
         text.RaycastTarget = false;
         Place(text.Rect, anchor, box, offset);
