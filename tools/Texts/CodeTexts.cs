@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Text.RegularExpressions;
 using Kerbvane.Game.Localisation;
 
@@ -7,15 +6,21 @@ namespace Kerbvane.Tools.Texts;
 /// <summary>
 /// The texts code shows: string literals handed straight to the translators
 /// (<c>LanguageSystem.Instance?.GetString("…")</c>, <c>LanguageSystem.Translate("…")</c>, <c>x.localizedText("…")</c>,
-/// <c>x.localizedFormat("…", …)</c>, <c>LocalizedExt.Format("…", …)</c>), and every constant or
-/// static field marked <see cref="PlayerTextAttribute"/>. Instance fields so marked are found with
-/// the components in the content.
+/// <c>x.localizedFormat("…", …)</c>, <c>LocalizedExt.Format("…", …)</c>), and every literal of a
+/// declaration marked <see cref="PlayerTextAttribute"/> (what scenes set on such fields is found
+/// with the components in the content).
 /// </summary>
 internal static partial class CodeTexts
 {
     // A call of one of the translators whose first text argument is a plain or verbatim literal.
     [GeneratedRegex("""(?:LanguageSystem\.Instance[?!]?\.GetString|LanguageSystem\.Translate|\.localizedText|\.localizedFormat|LocalizedExt\.Format)\(\s*(?:[\w.]+\s*,\s*)?("(?:[^"\\\n]|\\.)*"|@"(?:[^"]|"")*")""")]
     private static partial Regex TranslatedLiteral();
+
+    [GeneratedRegex("""\[PlayerText\]([^;]*);""")]
+    private static partial Regex MarkedDeclaration();
+
+    [GeneratedRegex(@"@""(?:[^""]|"""")*""|""(?:[^""\\\n]|\\.)*""")]
+    private static partial Regex Literal();
 
     /// <summary>Texts in the C# files under the given source folders, and the marked statics of the game's code.</summary>
     public static List<ShownText> Collect(string repositoryRoot, IEnumerable<string> sourceFolders)
@@ -32,30 +37,20 @@ internal static partial class CodeTexts
                 found.AddRange(InSource(File.ReadAllText(file), relative));
             }
         }
-        found.AddRange(MarkedStatics(typeof(LanguageSystem).Assembly));
         return found;
     }
 
     internal static IEnumerable<ShownText> InSource(string source, string where)
     {
         foreach (Match m in TranslatedLiteral().Matches(source))
-        {
-            int line = 1 + source.AsSpan(0, m.Index).Count('\n');
-            yield return new ShownText(Unquote(m.Groups[1].Value), where + ":" + line);
-        }
+            yield return new ShownText(Unquote(m.Groups[1].Value), where + ":" + LineOf(source, m.Index));
+        // Every literal of a marked declaration, up to its end: one text, several, or a list of them.
+        foreach (Match m in MarkedDeclaration().Matches(source))
+            foreach (Match literal in Literal().Matches(m.Groups[1].Value))
+                yield return new ShownText(Unquote(literal.Value), where + ":" + LineOf(source, m.Index));
     }
 
-    internal static IEnumerable<ShownText> MarkedStatics(Assembly assembly)
-    {
-        const BindingFlags statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        foreach (var type in assembly.GetTypes())
-            foreach (var field in type.GetFields(statics))
-            {
-                if (!field.IsDefined(typeof(PlayerTextAttribute))) continue;
-                var value = field.IsLiteral ? field.GetRawConstantValue() : field.GetValue(null);
-                foreach (var s in ContentTexts.Strings(value)) yield return new ShownText(s, type.FullName + "." + field.Name);
-            }
-    }
+    static int LineOf(string source, int index) => 1 + source.AsSpan(0, index).Count('\n');
 
     static string Unquote(string literal)
     {
