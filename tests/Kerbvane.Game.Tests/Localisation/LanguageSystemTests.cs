@@ -144,6 +144,38 @@ public sealed class LanguageSystemTests : HostedTest
     }
 
     [Fact]
+    public void A_widget_kept_from_the_last_scene_arrives_translated_and_still_switches()
+    {
+        Database.Instance.Lang = (int)Language.Turkish;
+        var kept = Label("Garage");
+        var first = System();
+        Host.Step();
+        Assert.Equal("Garaj", kept.Value);
+        EngineObject.DestroyImmediate(first.SceneObject);
+
+        var next = System();
+        Host.Step();
+        Assert.Contains(kept, next.AllTexts.Keys);
+        next.ChangeLanguage(Language.Korean);
+        Assert.Equal("차고", kept.Value);
+    }
+
+    [Fact]
+    public void A_collected_key_the_table_no_longer_has_is_reported_with_its_widget()
+    {
+        var label = Label("Play");
+        var system = System();
+        Host.Step();
+        _table.Dispose();
+        using var other = new LanguageTable(LanguageTable.Row("Garage", "Garaj"));
+        using var log = new LogCapture();
+        system.ChangeLanguage(Language.Turkish);
+        var error = Assert.Single(log.Errors);
+        Assert.Equal(("[LANG]  Translation Not Found: Play", label), (error.Message, error.Context));
+        Assert.Equal("Play", label.Value);
+    }
+
+    [Fact]
     public void Log_lines_carry_the_tag_and_name_the_language()
     {
         using var log = new LogCapture();
