@@ -175,6 +175,14 @@ public sealed class LanguageSystemTests : HostedTest
         Assert.Equal("Play", label.Value);
     }
 
+    [Theory]
+    [InlineData(Language.English, "English")]
+    [InlineData(Language.German, "Deutsch")]
+    [InlineData(Language.China, "简体中文")]
+    [InlineData(Language.Japanese, "日本語")]
+    [InlineData(Language.Italian, "Italiano")]
+    public void Every_language_has_its_own_name(Language lang, string name) => Assert.Equal(name, NativeName(lang));
+
     [Fact]
     public void Log_lines_carry_the_tag_and_name_the_language()
     {
