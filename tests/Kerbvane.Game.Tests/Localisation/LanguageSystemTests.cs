@@ -176,6 +176,22 @@ public sealed class LanguageSystemTests : HostedTest
     }
 
     [Theory]
+    [InlineData(-1)]
+    [InlineData(12)]
+    [InlineData(99)]
+    public void A_stored_number_that_is_no_language_shows_english_and_says_so(int stored)
+    {
+        Database.Instance.Lang = stored;
+        var label = Label("Play");
+        using var log = new LogCapture();
+        var dil = new SceneObject("Phrases").AddComponent<Dil>();
+        System();
+        Host.Step();
+        Assert.Equal(("Play", Language.English, 0), (label.Value, CurrentLanguage, dil.langId));
+        Assert.Contains(log.Entries, e => e.Kind == Engine.Diagnostics.LogKind.Warning && e.Message.Contains("stored language " + stored, StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(Language.English, "English")]
     [InlineData(Language.German, "Deutsch")]
     [InlineData(Language.China, "简体中文")]
