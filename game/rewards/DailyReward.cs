@@ -43,6 +43,7 @@ public sealed class DailyReward : SingletonBehaviour<DailyReward>
     public readonly ConfigurableEvent Day10 = new();
 
     PlayerManager? _subscribed;
+    bool _decideLocally;
 
     /// <summary>Whole days from 0001-01-01 to now (UTC); it changes at midnight UTC.</summary>
     public static int TodayNumber => (int)DayCount;
@@ -72,8 +73,16 @@ public sealed class DailyReward : SingletonBehaviour<DailyReward>
             _subscribed.UserDataReceiveFailed += OnCurrentUserDataReceived;
         }
         CConsole.ActionsWithArg["day"] = RaiseDay;
-        // With no backend set no profile comes, and none fails: the local day list decides at once.
-        if (_subscribed is null || !Manager.Configured) OnCurrentUserDataReceived();
+        // With no backend set no profile comes, and none fails: the local day list decides, on the
+        // first frame after every component started, so that the save reaches the disk.
+        _decideLocally = _subscribed is null || !Manager.Configured;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_decideLocally) return;
+        _decideLocally = false;
+        OnCurrentUserDataReceived();
     }
 
     protected override void OnDestroyed()
