@@ -99,8 +99,9 @@ public sealed class MenuDailyRewardTests : IDisposable
 
         Assert.True(Shown(Panel + "/Card/Days/Day 3/Glow"));
         Assert.Equal([true, true, false, false], Enumerable.Range(1, 4).Select(d => Shown(Panel + "/Card/Days/Day " + d + "/Taken")));
-        // The 50 pearls a new player starts with, and day 3's five.
-        Assert.Equal((55, 2000), (PreferenceStore.Open(_data.PrefsFile).GetInt("Pearl"), PreferenceStore.Open(_data.PrefsFile).GetInt("Gold")));
+        // The 50 pearls a new player starts with and day 3's five; the money is the start's 2000 and
+        // the 500 of the day 1 that the fixture's first start paid.
+        Assert.Equal((55, 2500), (PreferenceStore.Open(_data.PrefsFile).GetInt("Pearl"), PreferenceStore.Open(_data.PrefsFile).GetInt("Gold")));
 
         SceneSearch.FindComponent<DailyRewardStrip>()!.Collect();
         var strip = SceneSearch.FindComponent<DailyRewardStrip>()!;
