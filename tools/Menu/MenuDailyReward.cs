@@ -55,10 +55,10 @@ internal static class MenuDailyReward
             ["MoneyPurse"] = Ui.Ref("goldtext"),
             ["PearlPurse"] = Ui.Ref("pearltext"),
         };
-        var flyer = Ui.Panel("Flyer", Place.At(0, 0, 0, 0, 240, 90, 0.5f, 0.5f), "#000000C0", 45).Id("dailyflyer").Inactive().Add(
+        var flyer = Ui.Panel("Flyer", Place.At(0, 0, 960, 540, 240, 90, 0.5f, 0.5f), "#000000C0", 45).Id("dailyflyer").Inactive().Add(
             Ui.Coin("Coin", Place.At(0, 0.5f, 14, 0, 64, 64, 0, 0.5f)).Id("dailyflyercoin"),
             Ui.Pearl("Pearl", Place.At(0, 0.5f, 14, 0, 64, 64, 0, 0.5f)).Id("dailyflyerpearl").Inactive(),
-            Ui.Label("Amount", Place.At(1, 0.5f, -16, 0, 140, 70, 1, 0.5f), "", 40, MenuShowroom.Accent, "MiddleRight", bold: true).Id("dailyflyeramount"));
+            Ui.Label("Figure", Place.At(1, 0.5f, -16, 0, 140, 70, 1, 0.5f), "", 40, MenuShowroom.Accent, "MiddleRight", bold: true).Id("dailyflyeramount"));
         return Ui.Rect("Daily Reward Flight", Place.Fill()).Id(StripId).Component("DailyRewardStrip", fields).Add(flyer);
     }
 
@@ -87,7 +87,7 @@ internal static class MenuDailyReward
             Ui.Panel("Face", Place.Fill(4), "#22344A", 20, size: place.Size - new System.Numerics.Vector2(8, 8)),
             Ui.Label("Title", Place.At(0.5f, 1, 0, -34, 140, 40), "DAY " + day, 28, "#FFFFFF", bold: true),
             money > 0 ? Ui.Coin("Coin", Place.At(0.5f, 0.5f, 0, 6, 72, 72)) : Ui.Pearl("Pearl", Place.At(0.5f, 0.5f, 0, 6, 72, 72)),
-            Ui.Label("Amount", Place.At(0.5f, 0, 0, 46, 140, 44), (money > 0 ? money : pearls).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), 32,
+            Ui.Label("Reward", Place.At(0.5f, 0, 0, 46, 140, 44), (money > 0 ? money : pearls).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), 32,
                 money > 0 ? "#F7C331" : "#E8F1FB", bold: true),
             Taken(day));
     }
@@ -95,7 +95,7 @@ internal static class MenuDailyReward
     // A veil over the day with a tick drawn from small squares.
     static Node Taken(int day)
     {
-        var tick = Ui.Rect("Tick Picture", Place.Center(0, 0, 90, 70));
+        var tick = Ui.Rect("Tick Picture", Place.Center(0, 0, 90, 72));
         (float X, float Y)[] squares = [(0, 30), (12, 18), (24, 6), (36, 18), (48, 30), (60, 42), (72, 54)];
         foreach (var (sx, sy) in squares)
             tick.Add(Ui.Panel("Square", Place.At(0, 0, sx, sy, 18, 18, 0, 0), MenuShowroom.Green, 4));

@@ -102,9 +102,9 @@ internal static class MenuSurveys
         });
         var vote = Place.At(0.5f, 0, 0, 14, 240, 64, 0.5f, 0);
         return cell.Add(
-            Ui.Rect("Car", Place.At(0.5f, 1, 0, -8, 300, 150, 0.5f, 1)).Id(id + "picture")
+            Ui.Rect("Car", Place.At(0.5f, 1, 0, -8, 292, 146, 0.5f, 1)).Id(id + "picture")
                 .Component("Image", new JObject { ["RaycastTarget"] = false, ["PreserveAspect"] = true }),
-            Ui.Label("Name", Place.At(0.5f, 1, 0, -162, 380, 40, 0.5f, 1), title, 28, "#FFFFFF", bold: true),
+            Ui.Label("Name", Place.At(0.5f, 1, 0, -156, 380, 40, 0.5f, 1), title, 28, "#FFFFFF", bold: true),
             Ui.Panel("Bar", Place.At(0, 0, 20, 96, 250, 24, 0, 0), "#0E1724", 12).Add(
                 Ui.Rect("Fill", Place.Fill()).Id(id + "bar").Component("Image", new JObject
                 {
@@ -114,7 +114,7 @@ internal static class MenuSurveys
                     ["FillAmount"] = 0,
                     ["RaycastTarget"] = false,
                 })),
-            Ui.Label("Percent", Place.At(1, 0, -20, 88, 100, 40, 1, 0), "0%", 30, MenuShowroom.Accent, "MiddleRight", bold: true).Id(id + "percent"),
+            Ui.Label("Percent", Place.At(1, 0, -20, 80, 100, 40, 1, 0), "0%", 30, MenuShowroom.Accent, "MiddleRight", bold: true).Id(id + "percent"),
             Ui.Button("Vote", vote, "VOTE", MenuShowroom.Blue, [Ui.Call(id, "AracOylama", "OyVer")], 30, 32, id: id + "vote"),
             Ui.Panel("Your Vote", vote, MenuShowroom.Green, 32).Id(id + "voted").Inactive()
                 .Add(Ui.Label("Text", Place.Fill(), "YOUR VOTE", 30, bold: true)));
