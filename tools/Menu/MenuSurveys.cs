@@ -26,7 +26,7 @@ internal static class MenuSurveys
 
     /// <summary>The button in the main menu's top bar that opens the panel.</summary>
     public static Node OpenButton() =>
-        Ui.Button("Surveys Button", Place.At(1, 1, -1040, -60, 230, 76, 1, 0.5f), "SURVEYS", "#34465E",
+        Ui.Button("Surveys Button", Place.At(1, 1, -1140, -60, 230, 76, 1, 0.5f), "SURVEYS", "#34465E",
             [Ui.Show(PanelId, true), Ui.Call(SystemId, "SurveySystem", "LoadShares")], 30, 38, id: "opensurveys");
 
     public static Node Panel(IReadOnlyList<CarSheet> cars)

@@ -11,9 +11,11 @@ public sealed class DailyRewardProfileTests : IDisposable
 {
     readonly TempFolder _folder = new();
     readonly LogCapture _log = new();
+    readonly IDisposable _on = DailyRewardOffByDefault.On();
 
     public void Dispose()
     {
+        _on.Dispose();
         _log.Dispose();
         _folder.Dispose();
     }

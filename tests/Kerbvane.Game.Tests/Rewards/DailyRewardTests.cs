@@ -13,12 +13,14 @@ public sealed class DailyRewardTests : RewardsTest
 
     readonly LogCapture _log = new();
     readonly List<string> _raised = [];
+    readonly IDisposable _on = DailyRewardOffByDefault.On();
 
     public DailyRewardTests() => DailyReward.UtcNow = () => Noon;
 
     public override void Dispose()
     {
         DailyReward.UtcNow = () => DateTime.UtcNow;
+        _on.Dispose();
         _log.Dispose();
         base.Dispose();
     }
@@ -153,14 +155,8 @@ public sealed class DailyRewardTests : RewardsTest
     public void A_start_with_the_check_flag_set_neither_decides_nor_registers_the_console_command()
     {
         DailyReward.TodaysRewardChecked = true;
-        try
-        {
-            Reward();
-        }
-        finally
-        {
-            DailyReward.TodaysRewardChecked = false;
-        }
+
+        Reward();
 
         Assert.Empty(_raised);
         Assert.False(CConsole.ActionsWithArg.ContainsKey("day"));

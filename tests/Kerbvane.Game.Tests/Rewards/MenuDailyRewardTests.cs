@@ -18,6 +18,7 @@ public sealed class MenuDailyRewardTests : IDisposable
 {
     const string Panel = "Canvas/Daily Reward";
     readonly TempFolder _data = new();
+    readonly IDisposable _on = DailyRewardOffByDefault.On();
     TestHost _host;
 
     public MenuDailyRewardTests() => _host = Start();
@@ -44,6 +45,7 @@ public sealed class MenuDailyRewardTests : IDisposable
     {
         _host.Dispose();
         DailyReward.UtcNow = () => DateTime.UtcNow;
+        _on.Dispose();
         GameManager.AppStarted = false;
         _data.Dispose();
     }
