@@ -96,7 +96,7 @@ internal static class MenuDailyReward
     static Node Taken(int day)
     {
         var tick = Ui.Rect("Tick Picture", Place.Center(0, 0, 90, 72));
-        (float X, float Y)[] squares = [(0, 30), (12, 18), (24, 6), (36, 18), (48, 30), (60, 42), (72, 54)];
+        (float X, float Y)[] squares = [(0, 28), (8, 20), (16, 12), (24, 4), (32, 12), (40, 20), (48, 28), (56, 36), (64, 44), (72, 52)];
         foreach (var (sx, sy) in squares)
             tick.Add(Ui.Panel("Square", Place.At(0, 0, sx, sy, 18, 18, 0, 0), MenuShowroom.Green, 4));
         return Ui.Panel("Taken", Place.Fill(), "#0B1220B0", 22, size: new System.Numerics.Vector2(CellWidth, 270)).Id("dailytaken" + day).Inactive().Add(tick);
