@@ -12,6 +12,19 @@ if (parsed.Settings is null)
     return 2;
 }
 
+if (parsed.Command is { } command)
+{
+    try
+    {
+        return await command.RunAsync(parsed.Settings, Console.Out);
+    }
+    catch (Exception e) when (e is InvalidOperationException or System.Data.Common.DbException or IOException or UnauthorizedAccessException or TimeoutException)
+    {
+        Console.Error.WriteLine("kerbvane-server: " + command.Name + ": " + e.Message);
+        return 1;
+    }
+}
+
 WebApplication app;
 try
 {

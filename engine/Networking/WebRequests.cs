@@ -9,7 +9,7 @@ namespace Kerbvane.Engine.Networking;
 /// handlers may touch scenes and the preference store. An answer with an error status, a refused
 /// connection or a time-out rejects the promise with an <see cref="HttpFailure"/>.
 /// </summary>
-public static class WebRequests
+public static partial class WebRequests
 {
     /// <summary>How long one exchange may take, connection included.</summary>
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(15);

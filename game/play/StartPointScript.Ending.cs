@@ -107,8 +107,7 @@ public sealed partial class StartPointScript
         }
 
         int reward = RewardFor(gain * Db.GoldRate);
-        Db.Gold += reward;
-        paid += reward;
+        paid += Db.AddGold(reward);
         Show(canvas, true);
         Show(winScreen, true);
         Captions?.ShowWin(skipped);

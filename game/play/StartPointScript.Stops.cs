@@ -90,8 +90,7 @@ public sealed partial class StartPointScript
         // A watched drive is the autopilot's, not the player's: it earns nothing.
         if (Demo) return;
         int pay = firstGain * Db.GoldRate;
-        Db.Gold += pay;
-        paid += pay;
+        paid += Db.AddGold(pay);
         Db.Save();
     }
 }

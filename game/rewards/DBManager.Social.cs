@@ -47,7 +47,7 @@ public sealed partial class DBManager
         if (!Prefs.HasKey(key)) return;
         int money = Prefs.GetInt(key);
         Prefs.DeleteKey(key);
-        if (money > 0) Db.Gold += money;
+        if (money > 0) Db.AddGold(money);
         else if (money < 0) Log.Warning("[DATABASE] A pending " + reward.Flag() + " reward of " + money + " in the save was dropped.", this);
         Db.Save();
     }

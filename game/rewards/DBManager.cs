@@ -61,7 +61,7 @@ public sealed partial class DBManager : Component
     /// <summary>Adds <paramref name="amount"/> × the gold rate to the money.</summary>
     public void GiveGold(int amount)
     {
-        Db.Gold += amount * Db.GoldRate;
+        Db.AddGold((long)amount * Db.GoldRate);
         Db.Save();
     }
 

@@ -30,10 +30,10 @@ public sealed class Hediye
     public GiftPayment Give(bool useRate)
     {
         var db = Database.Instance;
-        var paid = new GiftPayment(Money * (useRate ? db.GoldRate : 1), Gold * (useRate ? db.PearlRate : 1));
         // Both currencies are written even for 0, so both change events fire on every gift.
-        db.Gold += paid.Money;
-        db.Pearl += paid.Pearls;
+        var paid = new GiftPayment(
+            db.AddGold((long)Money * (useRate ? db.GoldRate : 1)),
+            db.AddPearl((long)Gold * (useRate ? db.PearlRate : 1)));
         if (HasCar && !db.CheckBus(CarId!)) db.addBus(CarId!);
         if (FreeMap) db.FreeMap = 1;
         Log.Info("Hediye verildi  M:" + Money + " G:" + Gold + (HasCar ? " Car:" + CarId : "") + " F:" + (FreeMap ? "True" : "False"));

@@ -72,8 +72,8 @@ public sealed class VideoOdul : Component
         // Marked before paying: the balance events recompute the video achievement from this offer.
         Guncelle();
         var db = Database.Instance;
-        db.Gold += OdulMiktari;
-        db.Pearl += AltinMiktari;
+        db.AddGold(OdulMiktari);
+        db.AddPearl(AltinMiktari);
         db.Save();
     }
 

@@ -13,7 +13,7 @@ public sealed class WarningGift : Component
         var db = Database.Instance;
         if (db.fg_vote) return;
         db.fg_vote = true;
-        db.Gold += GiftPrice * db.GoldRate;
+        db.AddGold((long)GiftPrice * db.GoldRate);
         db.Save();
     }
 }

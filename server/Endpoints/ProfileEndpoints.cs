@@ -11,7 +11,7 @@ namespace Kerbvane.Server.Endpoints;
 /// "kisi_anahtar"; without them a download finds no user ("no_user") and an upload creates one,
 /// answering "yeni_kisi_id" with the new id and its secret, which the game keeps and sends from then on.
 /// </summary>
-public sealed class ProfileEndpoints(IProfileStore store, CallerCheck callers, TimeProvider clock, ILogger<ProfileEndpoints> log)
+public sealed class ProfileEndpoints(IProfileStore store, ISurveyStore surveys, CallerCheck callers, TimeProvider clock, ILogger<ProfileEndpoints> log)
 {
     public const string DownloadPath = "/vtm2/get_this_user";
     public const string UploadPath = "/vtm2/set_this_user";
@@ -30,7 +30,9 @@ public sealed class ProfileEndpoints(IProfileStore store, CallerCheck callers, T
         if (caller!.UserId is not long userId) return Envelope.Failure(Refusal.NoUser);
 
         var profile = await store.GetProfileAsync(userId, context.RequestAborted);
-        return profile is null ? Envelope.Failure(Refusal.NoUser) : Envelope.Success(Outcomes.Ok, ProfileJson.Write(profile));
+        if (profile is null) return Envelope.Failure(Refusal.NoUser);
+        var votes = await surveys.GetVotesAsync(userId, context.RequestAborted);
+        return Envelope.Success(Outcomes.Ok, ProfileJson.Write(profile, votes));
     }
 
     async Task<IResult> UploadAsync(HttpContext context)

@@ -44,12 +44,14 @@ public static class ServerApp
         builder.Services.AddSingleton<IProfileStore>(_ => settings.PostgresConnectionString is { } connection
             ? new PostgresProfileStore(connection)
             : new SqliteProfileStore(settings.DataDirectory));
+        builder.Services.AddSingleton(services => (ISurveyStore)services.GetRequiredService<IProfileStore>());
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddSingleton(_ => new RateLimits(limits));
         builder.Services.AddSingleton(new PasswordHasher(settings.PasswordIterations));
         builder.Services.AddSingleton<CallerCheck>();
         builder.Services.AddSingleton<ProfileEndpoints>();
         builder.Services.AddSingleton<AccountEndpoints>();
+        builder.Services.AddSingleton<SurveyEndpoints>();
         RateLimits.AddPerAddress(builder.Services, limits);
 
         var app = builder.Build();
@@ -58,6 +60,8 @@ public static class ServerApp
         ConfigurationEndpoint.Map(app);
         ProfileEndpoints.Map(app);
         AccountEndpoints.Map(app);
+        SurveyEndpoints.Map(app);
+        SpeedTestEndpoint.Map(app);
         app.MapFallback(() => Envelope.Failure(Refusal.UnknownPath));
 
         var store = app.Services.GetRequiredService<IProfileStore>();

@@ -7,7 +7,11 @@ public static class ServerCommandLine
     public const string DatabaseVariable = "KERBVANE_DATABASE";
 
     public const string Usage = """
-        usage: dotnet run --project server -- [options]
+        usage: dotnet run --project server -- [command] [options]
+        Commands (without one the server serves):
+          add-survey NAME CHOICE CHOICE...   add a survey with its choices in this order; prints the ids to put in the game's scenes
+          list-surveys                       print every survey with its choices' ids and votes
+        Options:
           --data-dir DIR       folder of the embedded SQLite database (default: $XDG_DATA_HOME/kerbvane2-server)
           --database CONN      use PostgreSQL with this Npgsql connection string (or set KERBVANE_DATABASE)
           --urls URLS          addresses to serve, separated by ';' (default: http://127.0.0.1:5080)
@@ -16,15 +20,22 @@ public static class ServerCommandLine
         Rate limits: the "RateLimits" section of appsettings.json, or variables such as RateLimits__PerAddress=1000.
         """;
 
-    public sealed record Result(ServerSettings? Settings, string? Error, bool Help);
+    public sealed record Result(ServerSettings? Settings, string? Error, bool Help, SurveyCommand? Command = null);
 
     public static Result Parse(IReadOnlyList<string> args, Func<string, string?> environment)
     {
         string? dataDir = null, database = environment(DatabaseVariable), urls = null, certificate = null;
-        for (int i = 0; i < args.Count; i++)
+        string? command = args.Count > 0 && SurveyCommand.Names.Contains(args[0]) ? args[0] : null;
+        var operands = new List<string>();
+        for (int i = command is null ? 0 : 1; i < args.Count; i++)
         {
             string arg = args[i];
             if (arg is "--help" or "-h") return new Result(null, null, true);
+            if (command is not null && !arg.StartsWith("--", StringComparison.Ordinal))
+            {
+                operands.Add(arg);
+                continue;
+            }
             if (arg is not ("--data-dir" or "--database" or "--urls" or "--certificate"))
                 return Error($"unknown option '{arg}'");
             if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -58,7 +69,9 @@ public static class ServerCommandLine
             Urls = urls,
             CertificateFile = certificate,
         };
-        return new Result(settings, null, false);
+        if (command is null) return new Result(settings, null, false);
+        var (survey, problem) = SurveyCommand.Parse(command, operands);
+        return problem is null ? new Result(settings, null, false, survey) : Error(problem);
     }
 
     static bool IsConnectionString(string text)

@@ -23,4 +23,7 @@ public static partial class ServerLog
 
     [LoggerMessage(Level = LogLevel.Information, Message = "User {UserId} signed in on another machine from {Address}")]
     public static partial void SignedIn(ILogger logger, long userId, string address);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "User {UserId} voted for choice {ChoiceId} in survey {SurveyId}")]
+    public static partial void Voted(ILogger logger, long userId, long choiceId, long surveyId);
 }

@@ -31,6 +31,13 @@ public static class Outcomes
     /// <summary>The same answer whether the account name is unknown or the password wrong.</summary>
     public const string WrongAccountOrPassword = "wrong_account_or_password";
 
+    public const string VoteCounted = "oy_kullanildi";
+
+    /// <summary>The player has a vote in that survey already; the first one stays.</summary>
+    public const string AlreadyVoted = "already_voted";
+
+    public const string NoChoice = "no_choice";
+
     public const string RateLimited = "rate_limited";
     public const string ServerError = "server_error";
     public const string UnknownPath = "unknown_path";

@@ -9,7 +9,8 @@ public static class ProfileJson
     /// <summary>The game reads "tarih_son_giris" in exactly this form.</summary>
     public const string SaveTimeFormat = "yyyy-MM-dd HH:mm:ss";
 
-    public static string Write(StoredProfile profile) => Payload.Write(json =>
+    /// <summary>The profile with the player's survey votes.</summary>
+    public static string Write(StoredProfile profile, IReadOnlyList<StoredVote> votes) => Payload.Write(json =>
     {
         var f = profile.Fields;
         json.WriteString("id", profile.UserId.ToString(CultureInfo.InvariantCulture));
@@ -19,9 +20,7 @@ public static class ProfileJson
         json.WriteString("cihaz_id", f.DeviceId);
         json.WriteString("adi", f.Name);
         json.WriteString("mail", f.Mail);
-        // The player's survey votes; none are stored until the surveys are served.
-        json.WriteStartArray("anketler");
-        json.WriteEndArray();
+        SurveyJson.WriteVotes(json, votes);
         json.WriteString("tarih_son_giris", profile.SavedUtc.ToString(SaveTimeFormat, CultureInfo.InvariantCulture));
         json.WriteNumber("versiyon", f.SaveCounter);
         json.WriteString("data_oyun", f.SaveCopy);

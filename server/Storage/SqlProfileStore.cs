@@ -8,7 +8,7 @@ namespace Kerbvane.Server.Storage;
 /// read alike, with every value passed as a parameter. An engine supplies its connections, its id
 /// column and how it reports a unique-key clash.
 /// </summary>
-public abstract class SqlProfileStore : IProfileStore
+public abstract partial class SqlProfileStore : IProfileStore, ISurveyStore
 {
     const string ProfileColumns = "facebook_id, apple_game_center_id, google_play_id, cihaz_id, adi, mail, versiyon, data_oyun";
 

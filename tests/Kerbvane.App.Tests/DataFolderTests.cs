@@ -22,7 +22,8 @@ public sealed class DataFolderTests : IDisposable
         Assert.True(again.Code == 0, again.Err);
 
         var store = PreferenceStore.Open(StorePath);
-        Assert.Equal(2000 + 100, store.GetInt("Gold"));
+        // The level's 100, and the 500 of the day's first start in the menu.
+        Assert.Equal(2000 + 100 + 500, store.GetInt("Gold"));
         Assert.Contains("st2", Enumerable.Range(0, store.GetInt("Levels_count")).Select(i => store.GetString("Levels_" + i)));
         Assert.Contains("[DATABASE] LocalKayitTarihi", File.ReadAllText(Path.Combine(_data, "player.log")), StringComparison.Ordinal);
     }

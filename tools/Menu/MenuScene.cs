@@ -12,7 +12,7 @@ internal static class MenuScene
     {
         Ui.Reset();
         var canvas = new Node("Canvas").Id("menucanvas").Component("Canvas").Add(
-            MenuShowroom.Build(cars).Add(MenuOnline.SignInArea()),
+            MenuShowroom.Build(cars).Add(MenuOnline.SignInArea(), MenuSurveys.OpenButton()),
             MenuPaintShop.Build(cars),
             MenuLevels.Build(),
             MenuSettings.Build(),
@@ -21,6 +21,7 @@ internal static class MenuScene
             Celebration())
             .Add(MenuDialogs.Dialogs())
             .Add(MenuOnline.Panels())
+            .Add(MenuSurveys.Panel(cars), MenuDailyReward.Panel(), MenuDailyReward.Flight())
             // The toast last, so it shows over every panel.
             .Add(MenuAchievements.Page(), MenuVideos.Panel(), MenuSocial.Panel(), Media.PromoScreen.Screen(), MenuAchievements.Toast());
         var objects = new JArray();
@@ -35,6 +36,10 @@ internal static class MenuScene
         foreach (var o in MenuDialogs.Askers()) objects.Add(o.Json);
         foreach (var o in MenuOnline.Services()) objects.Add(o.Json);
         objects.Add(MenuTime.NtpCommand().Json);
+        objects.Add(MenuSurveys.System().Json);
+        objects.Add(MenuSurveys.Command().Json);
+        foreach (var o in MenuDailyReward.Services()) objects.Add(o.Json);
+        objects.Add(new Node("Connectivity Check").Component("DetectInternetSpeed").Json);
         objects.Add(Translators.Node().Json);
         objects.Add(Node.Instance(Console.ConsoleTemplate.Name).Json);
         foreach (var o in Sounds()) objects.Add(o.Json);

@@ -32,10 +32,10 @@ public sealed partial class PlayerManager : SingletonBehaviour<PlayerManager>
 
     OnlineAccount? _account;
 
-    /// <summary>Raised after a downloaded profile has been applied.</summary>
+    /// <summary>Raised after a downloaded profile has been applied, or the device's copy uploaded as a new user's.</summary>
     public event Action? UserDataReceived;
 
-    /// <summary>Raised when the download failed for any reason other than the server not knowing the user.</summary>
+    /// <summary>Raised when the download failed, or the upload creating the user the server did not know.</summary>
     public event Action? UserDataReceiveFailed;
 
     /// <summary>The current UTC time; tests move it.</summary>
@@ -98,7 +98,13 @@ public sealed partial class PlayerManager : SingletonBehaviour<PlayerManager>
             else if (response.Desc == "no_user")
             {
                 Log.Info("Sunucuda bu kullanici mevcut olmadiği için Kullaniciyi Sunucuya Kaydediyoruz...");
-                SaveUserData().Then(_ => done.Resolve(response));
+                // The device's copy is the profile now: once it is uploaded, it counts as received.
+                SaveUserData().Then(saved =>
+                {
+                    done.Resolve(response);
+                    if (saved.Success) UserDataReceived?.Invoke();
+                    else UserDataReceiveFailed?.Invoke();
+                });
             }
             else
             {

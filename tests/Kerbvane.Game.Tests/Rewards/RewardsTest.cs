@@ -40,7 +40,7 @@ public abstract class RewardsTest : IDisposable
 
     protected static T Add<T>(string name) where T : Component, new() => new SceneObject(name).AddComponent<T>();
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         Host.Dispose();
         GameManager.AppStarted = false;
