@@ -85,7 +85,7 @@ internal static class MenuDailyReward
         return Ui.Panel("Day " + day, place, "#22344A", 22).Id("dailyday" + day).Add(
             Ui.Panel("Glow", Place.Fill(-10), "#F2A516CC", 30, size: place.Size + new System.Numerics.Vector2(20, 20)).Id("dailytoday" + day).Inactive(),
             Ui.Panel("Face", Place.Fill(4), "#22344A", 20, size: place.Size - new System.Numerics.Vector2(8, 8)),
-            Ui.Label("Title", Place.At(0.5f, 1, 0, -34, 146, 40), "DAY " + day, 26, "#FFFFFF", bold: true),
+            Ui.Label("Title", Place.At(0.5f, 1, 0, -34, 134, 40), "DAY " + day, 26, "#FFFFFF", bold: true),
             money > 0 ? Ui.Coin("Coin", Place.At(0.5f, 0.5f, 0, 6, 72, 72)) : Ui.Pearl("Pearl", Place.At(0.5f, 0.5f, 0, 6, 72, 72)),
             Ui.Label("Reward", Place.At(0.5f, 0, 0, 46, 140, 44), (money > 0 ? money : pearls).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), 32,
                 money > 0 ? "#F7C331" : "#E8F1FB", bold: true),
