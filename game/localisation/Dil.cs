@@ -57,6 +57,11 @@ public sealed partial class Dil : SingletonBehaviour<Dil>
     /// <summary>For language buttons: undoes the translation, stores <paramref name="id"/> and translates again.</summary>
     public void SetLang(int id)
     {
+        if (!Enum.IsDefined((LanguageSystem.Language)id))
+        {
+            Log.Warning(LanguageSystem.PreLog + "no language has the number " + id + "; the texts stay as they are.");
+            return;
+        }
         // The whole-text translator switches too and tells this one to follow, so both show one language.
         _setting = true;
         try

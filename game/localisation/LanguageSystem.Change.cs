@@ -34,6 +34,7 @@ public sealed partial class LanguageSystem
                     continue;
                 }
                 AllTexts[widget] = key = widget.Value;
+                KnownKeys.AddOrUpdate(widget, key);
             }
             widget.Value = Column(row, lang) ?? key;
         }

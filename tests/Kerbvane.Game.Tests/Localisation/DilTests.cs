@@ -151,6 +151,19 @@ public sealed class DilTests : HostedTest
         Assert.Equal(["### Dil Sistemi Istatistik ###", "Kutuphane Boyutu : 4", "Dil Sayisi : 4", "Toplam : 2", "Cevirilen : 1", "Cevirilemeyen : 1", "### -SON- Dil Sistemi ###"], lines);
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(12)]
+    public void A_number_that_is_no_language_changes_nothing(int id)
+    {
+        Database.Instance.Lang = 1;
+        var label = Label("Play");
+        var dil = Make();
+        Host.Step();
+        dil.SetLang(id);
+        Assert.Equal(("Oyna", 1), (label.Value, Database.Instance.Lang));
+    }
+
     [Fact]
     public void FindTranslations_matches_whole_keys_only()
     {
