@@ -26,6 +26,7 @@ public sealed class Text : Graphic, ILayoutElement
     bool _wrap = true;
     float _lineSpacing = 1f;
     bool _bestFit;
+    bool _shrinkToFit;
     int _minSize = 10;
     int _maxSize = 40;
     string _fontFamily = FontRequest.DefaultFamily;
@@ -61,6 +62,14 @@ public sealed class Text : Graphic, ILayoutElement
     public bool BestFit { get => _bestFit; set => Changed(ref _bestFit, value); }
     [ContentField]
     public int MinSize { get => _minSize; set => Changed(ref _minSize, value); }
+
+    /// <summary>
+    /// Keep <see cref="FontSize"/> while the text fits, and only when it does not (a longer
+    /// translation, say) take the largest size down to <see cref="MinSize"/> at which it does.
+    /// Unlike <see cref="BestFit"/> it never grows a text, so a text that fits looks as designed.
+    /// </summary>
+    [ContentField]
+    public bool ShrinkToFit { get => _shrinkToFit; set => Changed(ref _shrinkToFit, value); }
     [ContentField]
     public int MaxSize { get => _maxSize; set => Changed(ref _maxSize, value); }
 
@@ -77,7 +86,7 @@ public sealed class Text : Graphic, ILayoutElement
     internal static FontLibrary Fonts { get; set; } = FontLibrary.Shared;
 
     /// <summary>The size the text is laid out at: <see cref="FontSize"/>, or the fitted size with <see cref="BestFit"/>.</summary>
-    public int EffectiveFontSize => BestFit ? FitSize() : FontSize;
+    public int EffectiveFontSize => BestFit ? FitSize() : ShrinkToFit ? ShrunkSize() : FontSize;
 
     /// <summary>The text laid out in the widget's current rectangle.</summary>
     public TextLayout Layout => LayoutAt(DrawSlot, EffectiveFontSize, Rect.Size.X, Rect.Size.Y, Wrap);
@@ -112,6 +121,43 @@ public sealed class Text : Graphic, ILayoutElement
         _fitted = (key, lo);
         return lo;
     }
+
+    (TextLayoutSettings Key, int Size)? _shrunk;
+
+    int ShrunkSize()
+    {
+        var size = Rect.Size;
+        if (size.X <= 0f || string.IsNullOrEmpty(Value)) return FontSize;
+        var key = Settings(FontSize, size.X, size.Y);
+        if (_shrunk is { } f && f.Key == key) return f.Size;
+        int result = FontSize;
+        if (!Roomy(Typesetter.Layout(key, Fonts)))
+        {
+            int lo = Math.Min(MinSize, FontSize), hi = FontSize - 1;
+            while (lo < hi)
+            {
+                int mid = (lo + hi + 1) / 2;
+                if (Roomy(Typesetter.Layout(Settings(mid, size.X, size.Y), Fonts))) lo = mid;
+                else hi = mid - 1;
+            }
+            result = lo;
+        }
+        _shrunk = (key, result);
+        return result;
+    }
+
+    // No line wider than the rectangle; the height may exceed it by the last line's leading
+    // (a line box is about a quarter taller than its letters). A rectangle of no height is
+    // sized by a layout group, so only the width counts there.
+    static bool Roomy(TextLayout layout)
+    {
+        var s = layout.Settings;
+        bool narrow = s.Wrap ? layout.Lines.All(l => l.Width <= s.Width + 0.01f) : layout.Width <= s.Width + 0.01f;
+        return narrow && (s.Height <= 0f || layout.Height <= s.Height * 1.25f + 0.01f);
+    }
+
+    TextLayoutSettings Settings(int size, float width, float height) =>
+        new(Value ?? "", size, width, height, Alignment, Wrap, LineSpacing, new FontRequest(FontFamily, Bold));
 
     internal override void Draw(IUIRenderer renderer, Rect screenRect, float scale)
     {

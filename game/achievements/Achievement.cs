@@ -1,5 +1,6 @@
 using Kerbvane.Engine.UI;
 using Newtonsoft.Json;
+using Kerbvane.Game.Localisation;
 
 namespace Korvel.Objects;
 
@@ -14,7 +15,9 @@ public sealed class Achievement
     /// <summary>Picture shown on the achievements page and in the toast; drawn by code when the scene gives none.</summary>
     [JsonIgnore]
     public Sprite? Image;
+    [PlayerText]
     public string Title = "";
+    [PlayerText]
     public string Description = "";
     /// <summary>Progress, always a whole number.</summary>
     public int CurrentValue;

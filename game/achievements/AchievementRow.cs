@@ -4,6 +4,7 @@ using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Mathematics;
 using Kerbvane.Engine.UI;
 using Korvel.Objects;
+using Kerbvane.Game.Localisation;
 
 namespace Kerbvane.Game.Achievements;
 
@@ -96,12 +97,15 @@ public static class AchievementRow
     static Text Text(SceneObject o, string value, int size, Color colour, TextAnchor alignment, bool bold = false)
     {
         var text = o.AddComponent<Text>();
-        text.Value = value;
+        text.localizedText(value);
         text.FontSize = size;
         text.Color = colour;
         text.Alignment = alignment;
         text.Bold = bold;
         text.Wrap = false;
+        // A longer translation shrinks rather than runs out of the row.
+        text.ShrinkToFit = true;
+        text.MinSize = Math.Max(10, size / 2);
         text.RaycastTarget = false;
         return text;
     }

@@ -3,6 +3,7 @@ using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Timing;
 using Kerbvane.Engine.UI;
 using Korvel.Objects;
+using Kerbvane.Game.Localisation;
 
 namespace Kerbvane.Game.Achievements;
 
@@ -66,8 +67,8 @@ public sealed class AchievementToast : Component
         if (!_waiting.TryDequeue(out var next)) return;
         Current = next;
         _shownFor = 0f;
-        if (Title != null) Title.Value = next.Title.Length > 0 ? next.Title : next.Name;
-        if (Description != null) Description.Value = next.Description;
+        if (Title != null) Title.localizedText(next.Title.Length > 0 ? next.Title : next.Name);
+        if (Description != null) Description.localizedText(next.Description);
         if (Badge != null) Badge.Sprite = AchievementBadge.SpriteOf(next);
         if (Panel != null) Panel.SceneObject.SetActive(true);
         Place();

@@ -3,6 +3,7 @@ using System.Numerics;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.UI;
 using Korvel.Objects;
+using Kerbvane.Game.Localisation;
 
 namespace Kerbvane.Game.Achievements;
 
@@ -50,7 +51,6 @@ public sealed class AchievementsPage : Component
             AchievementRow.Build(grid, list[i], min, max);
         }
         if (Summary != null)
-            Summary.Value = list.Count(a => a.IsCompleted).ToString(CultureInfo.InvariantCulture) + " / "
-                + list.Count.ToString(CultureInfo.InvariantCulture) + " COMPLETE";
+            Summary.localizedFormat("{0} / {1} COMPLETE", list.Count(a => a.IsCompleted), list.Count);
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.UI;
 using Kerbvane.Game.Play;
+using Kerbvane.Game.Localisation;
 
 namespace Kerbvane.Game.Aids;
 
@@ -13,9 +14,11 @@ namespace Kerbvane.Game.Aids;
 /// </summary>
 public sealed class CoachLine : Component
 {
-    public const string LineUp = "Line up with the bay";
-    public const string StopTheCar = "Stop the car";
-    public const string TooFast = "Too fast";
+    [PlayerText] public const string LineUp = "Line up with the bay";
+    [PlayerText] public const string StopTheCar = "Stop the car";
+    [PlayerText] public const string TooFast = "Too fast";
+    [PlayerText] public const string MoveForward = "Move {0} m forward";
+    [PlayerText] public const string MoveBack = "Move {0} m back";
 
     /// <summary>Moves shorter than this are not worth a line of their own.</summary>
     const float Step = 0.1f;
@@ -32,10 +35,11 @@ public sealed class CoachLine : Component
     protected override void OnFrame()
     {
         var area = CurrentArea();
-        var line = area?.PlayerCheck is { } check ? Message(check, area.tolarance) : null;
+        var wording = area?.PlayerCheck is { } check ? Wording(check, area.tolarance) : null;
+        var line = English(wording);
         if (line == Current) return;
         Current = line;
-        if (text != null && line != null) text.Value = line;
+        if (text != null && wording is { } w) text.localizedFormat(w.Format, w.Metres);
         if (Shown is { } shown) shown.SetActive(line != null);
     }
 
@@ -48,19 +52,25 @@ public sealed class CoachLine : Component
     }
 
     /// <summary>What to tell the player about a check of an area with those parking half-widths; null once parked.</summary>
-    public static string? Message(ParkingCheck check, Vector2 halfWidths) => check.Verdict switch
+    public static string? Message(ParkingCheck check, Vector2 halfWidths) => English(Wording(check, halfWidths));
+
+    static string? English((string Format, string Metres)? wording) =>
+        wording is { } w ? string.Format(CultureInfo.InvariantCulture, w.Format, w.Metres) : null;
+
+    // The line as a text of the language table and the distance that fills it.
+    static (string Format, string Metres)? Wording(ParkingCheck check, Vector2 halfWidths) => check.Verdict switch
     {
-        ParkingVerdict.Outside => MoveAlong(check.Offset, check.CarForward, halfWidths) is { } s ? Move(s) : LineUp,
-        ParkingVerdict.NotLinedUp => LineUp,
-        ParkingVerdict.TooFast => TooFast,
-        ParkingVerdict.Rolling => StopTheCar,
+        ParkingVerdict.Outside => MoveAlong(check.Offset, check.CarForward, halfWidths) is { } s ? Move(s) : (LineUp, ""),
+        ParkingVerdict.NotLinedUp => (LineUp, ""),
+        ParkingVerdict.TooFast => (TooFast, ""),
+        ParkingVerdict.Rolling => (StopTheCar, ""),
         _ => null,
     };
 
-    static string Move(float metres)
+    static (string, string) Move(float metres)
     {
         float shown = MathF.Max(Step, MathF.Ceiling(MathF.Abs(metres) / Step - 1e-3f) * Step);
-        return "Move " + shown.ToString("0.0", CultureInfo.InvariantCulture) + " m " + (metres > 0f ? "forward" : "back");
+        return (metres > 0f ? MoveForward : MoveBack, shown.ToString("0.0", CultureInfo.InvariantCulture));
     }
 
     /// <summary>

@@ -4,6 +4,7 @@ using Kerbvane.Engine.Storage;
 using Kerbvane.Engine.UI;
 using Kerbvane.Game.Levels;
 using Kerbvane.Game.Play;
+using Kerbvane.Game.Localisation;
 
 namespace Kerbvane.Game.Aids;
 
@@ -20,6 +21,8 @@ public sealed class StopRetry : Component
 
     public SceneObject? button;
     public Text? label;
+    [PlayerText]
+    public string format = "Retry from stop {0}";
     /// <summary>The lose screen; the button shows only with it.</summary>
     public SceneObject? loseScreen;
 
@@ -37,7 +40,7 @@ public sealed class StopRetry : Component
         ResumePending(level);
         int reached = Reached(level);
         bool show = reached > 0 && loseScreen != null && loseScreen.ActiveInHierarchy;
-        if (label != null && show) label.Value = "Retry from stop " + reached.ToString(CultureInfo.InvariantCulture);
+        if (label != null && show) label.localizedFormat(format, reached);
         if (button != null && button.ActiveSelf != show) button.SetActive(show);
     }
 

@@ -1,5 +1,6 @@
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.UI;
+using Kerbvane.Game.Localisation;
 
 namespace Kerbvane.Game.Autopilot;
 
@@ -10,7 +11,9 @@ namespace Kerbvane.Game.Autopilot;
 public sealed class WatchToggle : Component
 {
     public Text? caption;
+    [PlayerText]
     public string offText = "WATCH";
+    [PlayerText]
     public string onText = "WATCH: ON";
 
     protected override void OnEnabled() => Show();
@@ -23,6 +26,6 @@ public sealed class WatchToggle : Component
 
     void Show()
     {
-        if (caption != null) caption.Value = LevelDemo.Requested ? onText : offText;
+        if (caption != null) caption.localizedText(LevelDemo.Requested ? onText : offText);
     }
 }

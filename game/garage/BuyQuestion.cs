@@ -3,6 +3,7 @@ using Kerbvane.Engine.Core;
 using Kerbvane.Engine.UI;
 using Kerbvane.Game.State;
 using Korvel;
+using Kerbvane.Game.Localisation;
 
 namespace Kerbvane.Game.Garage;
 
@@ -24,7 +25,11 @@ public sealed class BuyQuestion : Component
         if (NeedsQuestion(garage, out int balance) && Dialog is { IsDestroyed: false } dialog)
         {
             if (Question is { IsDestroyed: false } text)
-                text.Value = string.Format(CultureInfo.CurrentCulture, "It costs {0} of your {1} {2}.", Marketing.FormatCurrency((long)garage.price), Marketing.FormatCurrency(balance), garage.isPearl ? "pearls" : "coins");
+            {
+                string price = Marketing.FormatCurrency((long)garage.price), held = Marketing.FormatCurrency(balance);
+                if (garage.isPearl) text.localizedFormat("It costs {0} of your {1} pearls.", price, held);
+                else text.localizedFormat("It costs {0} of your {1} coins.", price, held);
+            }
             dialog.Show(garage.Buy, null, null);
             return;
         }

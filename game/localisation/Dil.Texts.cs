@@ -52,6 +52,9 @@ public sealed partial class Dil
     {
         totalCount++;
         var value = widget.Value ?? "";
+        // A whole text of the language table is the other translator's: half-translating it here would hide it from that one.
+        // Texts that code wrote through LocalizedExt are translated already.
+        if (LanguageSystem.SortedData.ContainsKey(value) || LanguageSystem.Instance?.AllTexts.ContainsKey(widget) == true || LocalizedExt.IsWritten(widget)) return;
         var row = diction.Find(r => r[0].Length > 0 && value.Contains(r[0], StringComparison.Ordinal));
         if (row is null) return;
         translatedCount++;

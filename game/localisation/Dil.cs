@@ -36,11 +36,14 @@ public sealed partial class Dil : SingletonBehaviour<Dil>
         base.OnDestroyed();
     }
 
+    bool _read, _setting;
+
     protected override void OnFirstFrame()
     {
         Log.Info("### Dil Sistemi ###");
         langId = Database.Instance.Lang;
         ReadFile();
+        _read = true;
         UpdateTexts();
         Log.Info("### Dil Sistemi Istatistik ###");
         Log.Info("Kutuphane Boyutu : " + diction.Count);
@@ -55,12 +58,20 @@ public sealed partial class Dil : SingletonBehaviour<Dil>
     public void SetLang(int id)
     {
         // The whole-text translator switches too and tells this one to follow, so both show one language.
-        if (LanguageSystem.Instance is { } whole) whole.ChangeLanguage((LanguageSystem.Language)id);
-        else
+        _setting = true;
+        try
         {
-            Database.Instance.Lang = id;
-            Database.Instance.Save();
-            Follow((LanguageSystem.Language)id);
+            if (LanguageSystem.Instance is { } whole) whole.ChangeLanguage((LanguageSystem.Language)id);
+            else
+            {
+                Database.Instance.Lang = id;
+                Database.Instance.Save();
+                Follow((LanguageSystem.Language)id);
+            }
+        }
+        finally
+        {
+            _setting = false;
         }
     }
 
@@ -69,6 +80,9 @@ public sealed partial class Dil : SingletonBehaviour<Dil>
 
     void Follow(LanguageSystem.Language lang)
     {
+        // Before the file is read there is nothing to follow; the whole-text translator's first
+        // frame re-applies the stored language, which must not translate (and shrink) twice.
+        if (!_read || (!_setting && (int)lang == langId)) return;
         Undo();
         langId = (int)lang;
         UpdateTexts();

@@ -77,6 +77,8 @@ public sealed partial class LanguageSystem : SingletonBehaviour<LanguageSystem>
     /// <summary><see cref="GetString"/> without an instance: the table is the run's, not the scene's.</summary>
     public static string Translate(string key)
     {
+        // Without a running game there is no stored choice: English.
+        if (!Engine.GameHost.IsRunning) return key;
         var lang = CurrentLanguage;
         if (lang == Language.English) return key;
         return Table.TryGetValue(key, out var row) ? Column(row, lang) ?? key : key;

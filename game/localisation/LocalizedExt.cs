@@ -34,6 +34,14 @@ public static class LocalizedExt
         Show(text, () => Format(format, args));
     }
 
+    /// <summary>Sets the widget to what <paramref name="compose"/> builds (from translated parts), built again at every language change.</summary>
+    public static void localizedBy(this Text text, Func<string> compose)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        ArgumentNullException.ThrowIfNull(compose);
+        Show(text, compose);
+    }
+
     /// <summary>The translated <paramref name="format"/> filled with <paramref name="args"/>.</summary>
     public static string Format(string format, params object?[] args) =>
         string.Format(CultureInfo.CurrentCulture, LanguageSystem.Translate(format), args);
@@ -44,6 +52,9 @@ public static class LocalizedExt
         Written.AddOrUpdate(text, new Shown(compose, value));
         text.Value = value;
     }
+
+    /// <summary>True while the widget shows what was written here.</summary>
+    internal static bool IsWritten(Text text) => Written.TryGetValue(text, out var shown) && shown.Value == text.Value;
 
     /// <summary>Writes every widget written here again in the current language.</summary>
     internal static void Refresh()

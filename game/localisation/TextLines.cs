@@ -1,7 +1,7 @@
 namespace Kerbvane.Game.Localisation;
 
 /// <summary>How the translation files are cut: lines ended by every LF and every CR, columns by '@'.</summary>
-internal static class TextLines
+public static class TextLines
 {
     public const char ColumnSeparator = '@';
 

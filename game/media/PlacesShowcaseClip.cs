@@ -1,6 +1,7 @@
 using Kerbvane.Engine.Mathematics;
 using Kerbvane.Engine.UI;
 using Kerbvane.Engine.UI.Video;
+using Kerbvane.Game.Localisation;
 
 namespace Kerbvane.Game.Media;
 
@@ -13,6 +14,7 @@ public sealed class PlacesShowcaseClip : VideoClip, ICaptionedClip
 {
     public float SecondsPerPlace = 5f;
 
+    [PlayerText]
     static readonly string[] Places = ["THE CAR PARK", "THE STREET", "THE GARAGE HALL"];
     static readonly Color[] Parked = [new(0.8f, 0.2f, 0.2f), new(0.2f, 0.45f, 0.85f), new(0.9f, 0.85f, 0.8f), new(0.2f, 0.2f, 0.22f), new(0.3f, 0.65f, 0.35f)];
     static readonly Color Player = new(1f, 0.7f, 0.1f);

@@ -2,6 +2,7 @@ using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Events;
 using Kerbvane.Engine.UI;
 using Kerbvane.Engine.UI.Video;
+using Kerbvane.Game.Localisation;
 
 namespace Kerbvane.Game.Media;
 
@@ -66,7 +67,7 @@ public sealed class PromoVideoPlayer : Component
         float length = Player.Length;
         if (Progress != null) Progress.FillAmount = length > 0f ? Player.Time / length : 0f;
         if (SkipButton != null) SkipButton.SetActive(Player.Time >= SkipAfterSeconds);
-        if (Caption != null) Caption.Value = Player.Clip is ICaptionedClip captioned ? captioned.CaptionAt(Player.Time) : "";
+        if (Caption != null) Caption.Value = Player.Clip is ICaptionedClip captioned ? LanguageSystem.Translate(captioned.CaptionAt(Player.Time)) : "";
     }
 
     void Close()

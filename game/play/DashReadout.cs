@@ -3,6 +3,7 @@ using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Mathematics;
 using Kerbvane.Engine.UI;
 using Kerbvane.Vehicle;
+using Kerbvane.Game.Localisation;
 
 namespace Kerbvane.Game.Play;
 
@@ -20,13 +21,16 @@ public sealed class DashReadout : Component
     public string neutralLetter = "N";
     public string reverseLetter = "R";
     public Text? engineText;
+    [PlayerText]
     public string engineOnText = "ENGINE ON";
+    [PlayerText]
     public string engineOffText = "ENGINE OFF";
     public Color engineOnColor = new(0.45f, 0.85f, 0.5f);
     public Color engineOffColor = new(1f, 0.42f, 0.35f);
     /// <summary>Shows the stop being driven to; <see cref="stopChip"/> is hidden on a level of one stop and on the free drive.</summary>
     public Text? stopText;
     public SceneObject? stopChip;
+    [PlayerText]
     public string stopFormat = "Stop {0}/{1}";
 
     int _speed = -1, _rev = -1, _stop = -1;
@@ -49,7 +53,7 @@ public sealed class DashReadout : Component
         if (gear != _gear && gearText != null) gearText.Value = Letter(gear);
         if (engine != _engine && engineText != null)
         {
-            engineText.Value = engine ? engineOnText : engineOffText;
+            engineText.localizedText(engine ? engineOnText : engineOffText);
             engineText.Color = engine ? engineOnColor : engineOffColor;
         }
         (_speed, _rev, _gear, _engine) = (speed, rev, gear, engine);
@@ -72,6 +76,6 @@ public sealed class DashReadout : Component
         int stop = level!.BusStopIndex;
         if (stop == _stop) return;
         _stop = stop;
-        stopText.Value = string.Format(CultureInfo.CurrentCulture, stopFormat, stop + 1, level.busStops.Count);
+        stopText.localizedFormat(stopFormat, stop + 1, level.busStops.Count);
     }
 }

@@ -1,5 +1,6 @@
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.UI;
+using Kerbvane.Game.Localisation;
 
 namespace Kerbvane.Game.Play;
 
@@ -14,6 +15,7 @@ public sealed class LevelBrief : Component
     /// <summary>Optional panel around the text, shown and hidden with it; without one the text's own object is.</summary>
     public SceneObject? panel;
     /// <summary>The brief, kept as plain text so that it can be translated.</summary>
+    [PlayerText]
     public string brief = "";
     public float seconds = 4f;
 
@@ -22,7 +24,7 @@ public sealed class LevelBrief : Component
     protected override void OnFirstFrame()
     {
         if (target == null) return;
-        target.Value = brief;
+        target.localizedText(brief);
         Shown!.SetActive(true);
         Invoke(nameof(Hide), seconds);
     }

@@ -3,6 +3,7 @@ using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Mathematics;
 using Kerbvane.Engine.UI;
+using Kerbvane.Game.Localisation;
 
 namespace Kerbvane.Game.Play;
 
@@ -16,6 +17,7 @@ public sealed class SeatBeltCheck : SingletonBehaviour<SeatBeltCheck>
 
     /// <summary>The button's caption; it reads <see cref="fastenedCaption"/> once the belt is on.</summary>
     public Text? caption;
+    [PlayerText]
     public string fastenedCaption = "BELT ON";
     /// <summary>The button's background, tinted <see cref="fastenedColor"/> once the belt is on.</summary>
     public Image? background;
@@ -24,7 +26,7 @@ public sealed class SeatBeltCheck : SingletonBehaviour<SeatBeltCheck>
     public SoundSource? sound;
 
     /// <summary>True while the button shows the belt fastened.</summary>
-    public bool ShowsFastened => caption != null && caption.Value == fastenedCaption;
+    public bool ShowsFastened => caption != null && caption.Value == LanguageSystem.Translate(fastenedCaption);
 
     protected override void OnFirstFrame() => _isFasten = false;
 
@@ -33,7 +35,7 @@ public sealed class SeatBeltCheck : SingletonBehaviour<SeatBeltCheck>
         bool wasOpen = !_isFasten;
         _isFasten = true;
         Log.Info("Emniyet Kemeri Bağlandı");
-        if (caption != null) caption.Value = fastenedCaption;
+        if (caption != null) caption.localizedText(fastenedCaption);
         if (background != null) background.Color = fastenedColor;
         if (wasOpen && sound != null) sound.PlayOneShot(HudSounds.Belt);
     }

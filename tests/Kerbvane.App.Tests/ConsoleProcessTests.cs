@@ -25,7 +25,7 @@ public sealed class ConsoleProcessTests : IDisposable
     {
         var r = Run("--frames", "30", "--console", "?", "--console", "NOPE now", "--console", "resetdb");
         var lines = r.Err.Split('\n').Select(l => l.TrimEnd('\r')).Where(l => l.Contains(" [console] ", StringComparison.Ordinal)).Select(l => l[(l.IndexOf(" [console] ", StringComparison.Ordinal) + 11)..]).ToList();
-        Assert.Equal(["For Help: \"?\"", "< ?", "No_Parameter_Commands:", "?, resetdb, clear, ", "With_Parameter_Commands:", "exception, ", "< NOPE now", "> Cmd Not Found !!!", "< resetdb"], lines);
+        Assert.Equal(["For Help: \"?\"", "< ?", "No_Parameter_Commands:", "lang, ?, resetdb, clear, ", "With_Parameter_Commands:", "lang, exception, ", "< NOPE now", "> Cmd Not Found !!!", "< resetdb"], lines);
         string prefs = File.ReadAllText(Path.Combine(_data, "prefs.json"));
         Assert.DoesNotContain("IsCrashed", prefs, StringComparison.Ordinal);
         Assert.Contains("[console] < resetdb", File.ReadAllText(Path.Combine(_data, "player.log")), StringComparison.Ordinal);

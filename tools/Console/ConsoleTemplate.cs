@@ -61,7 +61,7 @@ internal static class ConsoleTemplate
                 ["CaretColor"] = Ui.White,
             })
             .Add(
-                Ui.Rect("Text", Inset(14, 0, 14, 0)).Id("inputtext").Component("Text", Mono32(Ui.White)),
+                Ui.Rect("Text", Inset(14, 0, 14, 0)).Id("inputtext").Component("Text", Mono32(Ui.White, entry: true)),
                 Ui.Rect("Placeholder", Inset(14, 0, 14, 0)).Id("placeholder").Component("Text", Mono32("#7D8A9C", "type a command - ? lists them")));
         var send = Ui.Button("Send Button", Place.At(1, 0, -16, 16, 150, 64, 1, 0), "SEND", "#2D6CDF", [Ui.Call("consoleroot", "CConsole", "Send")], 28, 10, id: "send");
         var panel = Ui.Rect("Panel", Place.TopBand(620)).Component("Image", new JObject { ["Color"] = Back, ["RaycastTarget"] = true })
@@ -87,9 +87,9 @@ internal static class ConsoleTemplate
     static Place Inset(float left, float top, float right, float bottom) =>
         new(Vector2.Zero, Vector2.One, new(0.5f, 0.5f), new(-(left + right), -(top + bottom)), new((left - right) / 2, (bottom - top) / 2));
 
-    static JObject Mono32(string color, string text = "")
+    static JObject Mono32(string color, string text = "", bool entry = false)
     {
-        var fields = Ui.TextFields(text, 30, color, "MiddleLeft");
+        var fields = entry ? Ui.EntryFields(text, 30, color) : Ui.TextFields(text, 30, color, "MiddleLeft");
         fields["FontFamily"] = Mono;
         return fields;
     }

@@ -58,6 +58,7 @@ internal static class LevelScene
             selector.Json,
             new Node("Demo").Component("LevelDemo", new JObject { ["banner"] = Ui.Ref(SharedIds.DemoBanner) }).Json,
             Node.Instance(Console.ConsoleTemplate.Name).Json,
+            Scenes.Translators.Node().Json,
         };
         foreach (var sound in Sounds()) objects.Add(sound.Json);
         return new JObject { ["objects"] = objects };

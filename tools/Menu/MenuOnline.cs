@@ -89,7 +89,7 @@ internal static class MenuOnline
                 ["CaretColor"] = Ui.White,
             })
             .Add(
-                Ui.Rect("Text", inner).Id(id + "text").Component("Text", Ui.TextFields("", 36, Ui.White, "MiddleLeft")),
+                Ui.Rect("Text", inner).Id(id + "text").Component("Text", Ui.EntryFields("", 36, Ui.White)),
                 Ui.Rect("Placeholder", inner).Id(id + "placeholder").Component("Text", Ui.TextFields(placeholder, 36, "#5F6E84", "MiddleLeft")));
     }
 

@@ -36,6 +36,7 @@ internal static class MenuScene
         foreach (var o in MenuDialogs.Askers()) objects.Add(o.Json);
         foreach (var o in MenuOnline.Services()) objects.Add(o.Json);
         objects.Add(MenuTime.NtpCommand().Json);
+        objects.Add(Translators.Node().Json);
         objects.Add(Node.Instance(Console.ConsoleTemplate.Name).Json);
         foreach (var o in Sounds()) objects.Add(o.Json);
         return new JObject { ["objects"] = objects };

@@ -66,10 +66,22 @@ internal static class Ui
         return fields;
     }
 
+    /// <summary>A label's text fields; a text that does not fit (a longer translation) shrinks, down to half its size.</summary>
     public static JObject TextFields(string text, int size, string color = White, string align = "MiddleCenter", bool bold = false)
     {
         var fields = new JObject { ["Value"] = text, ["FontSize"] = size, ["Color"] = color, ["Alignment"] = align, ["RaycastTarget"] = false, ["Wrap"] = false };
         if (bold) fields["Bold"] = true;
+        fields["ShrinkToFit"] = true;
+        fields["MinSize"] = Math.Max(10, size / 2);
+        return fields;
+    }
+
+    /// <summary>The text of an input field keeps its size: it scrolls instead of shrinking as the player types.</summary>
+    public static JObject EntryFields(string text, int size, string color = White, string align = "MiddleLeft")
+    {
+        var fields = TextFields(text, size, color, align);
+        fields.Remove("ShrinkToFit");
+        fields.Remove("MinSize");
         return fields;
     }
 

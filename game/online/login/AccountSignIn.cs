@@ -5,6 +5,7 @@ using Kerbvane.Engine.Networking;
 using Kerbvane.Engine.UI;
 using Kerbvane.Game.State;
 using Korvel.Managers;
+using Kerbvane.Game.Localisation;
 
 namespace Kerbvane.Game.Online;
 
@@ -17,6 +18,9 @@ namespace Kerbvane.Game.Online;
 /// </summary>
 public sealed class AccountSignIn : Component
 {
+    [PlayerText] const string SigningIn = "Signing in...", Creating = "Creating the account...";
+    [PlayerText] const string SignInFailed = "Could not sign in: wrong name or password, or the server cannot be reached.";
+
     public InputField? NameField;
     public InputField? PasswordField;
     /// <summary>Tells the player what is happening or what went wrong.</summary>
@@ -29,8 +33,8 @@ public sealed class AccountSignIn : Component
     {
         if (Fields() is not { } typed) return;
         var (name, password) = typed;
-        Begin("Signing in...");
-        SignIn(name, password).Then(ok => End(ok, "Could not sign in: wrong name or password, or the server cannot be reached."));
+        Begin(SigningIn);
+        SignIn(name, password).Then(ok => End(ok, SignInFailed));
     }
 
     /// <summary>Makes this machine's user an account with the name and password typed into the fields.</summary>
@@ -38,7 +42,7 @@ public sealed class AccountSignIn : Component
     {
         if (Fields() is not { } typed) return;
         var (name, password) = typed;
-        Begin("Creating the account...");
+        Begin(Creating);
         CreateAccount(name, password).Then(ok => End(ok, Status?.Value ?? ""));
     }
 
@@ -151,6 +155,6 @@ public sealed class AccountSignIn : Component
 
     void Show(string message)
     {
-        if (Status is { IsDestroyed: false } status) status.Value = message;
+        if (Status is { IsDestroyed: false } status) status.localizedText(message);
     }
 }

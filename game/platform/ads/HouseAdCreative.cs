@@ -1,11 +1,18 @@
 using Kerbvane.Engine.Mathematics;
 using Kerbvane.Game.Levels;
+using Kerbvane.Game.Localisation;
 
 namespace Kerbvane.Game.Platform.Ads;
 
 /// <summary>What a house advert promotes: a car of the catalogue or one of the game's modes.</summary>
 public sealed record HouseAdCreative(string Headline, string Title, string Line, Color Accent, bool ShowsCar)
 {
+    [PlayerText] public const string CarHeadline = "NEW IN THE GARAGE";
+    [PlayerText] public const string CarLine = "Drive it today in Kerbvane 2";
+    [PlayerText] public const string ModeHeadline = "NOW PLAYING";
+    [PlayerText] public const string TestHeadline = "TEST AD";
+
+    [PlayerText]
     static readonly (string Title, string Line)[] Modes =
     [
         ("TIME MODE", "Beat the clock on every stop"),
@@ -26,9 +33,9 @@ public sealed record HouseAdCreative(string Headline, string Title, string Line,
         var paint = Paints[dice.Pick(Paints.Length)];
         int n = dice.Pick(GameConfigs.Busses.Count + Modes.Length);
         if (n < GameConfigs.Busses.Count)
-            return new HouseAdCreative("NEW IN THE GARAGE", CarTitle(GameConfigs.Busses[n]), "Drive it today in Kerbvane 2", paint, ShowsCar: true);
+            return new HouseAdCreative(CarHeadline, CarTitle(GameConfigs.Busses[n]), CarLine, paint, ShowsCar: true);
         var (title, line) = Modes[n - GameConfigs.Busses.Count];
-        return new HouseAdCreative("NOW PLAYING", title, line, paint, ShowsCar: false);
+        return new HouseAdCreative(ModeHeadline, title, line, paint, ShowsCar: false);
     }
 
     static string CarTitle(string id) => id.Replace("_special", "", StringComparison.Ordinal).Replace('_', ' ').ToUpperInvariant();

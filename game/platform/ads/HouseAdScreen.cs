@@ -4,6 +4,7 @@ using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Mathematics;
 using Kerbvane.Engine.Timing;
 using Kerbvane.Engine.UI;
+using Kerbvane.Game.Localisation;
 
 namespace Kerbvane.Game.Platform.Ads;
 
@@ -15,6 +16,9 @@ namespace Kerbvane.Game.Platform.Ads;
 /// </summary>
 public sealed class HouseAdScreen : Component
 {
+    // Labels are translated where they are made.
+    [PlayerText] const string VideoTag = "SPONSORED VIDEO", AdTag = "ADVERTISEMENT", SkipCaption = "SKIP", CloseCaption = "CLOSE  X";
+
     HouseAdFormat _format = null!;
     Action<bool>? _ended;
     float _openedAt;
@@ -51,7 +55,7 @@ public sealed class HouseAdScreen : Component
         var backdrop = SceneObject.AddComponent<RawImage>();
         backdrop.Texture = Picture.VerticalGradient(4, 256, new Color(0.05f, 0.08f, 0.16f), new Color(c.Accent.R * 0.35f, c.Accent.G * 0.35f, c.Accent.B * 0.35f));
         var top = new Vector2(0.5f, 1f);
-        HouseAdUi.Label(SceneObject, "Sponsored", _format.IsVideo ? "SPONSORED VIDEO" : "ADVERTISEMENT", 26, new Color(1, 1, 1, 0.6f), new Vector2(0, 1), new Vector2(500, 50), new Vector2(30, -20)).Alignment = TextAnchor.MiddleLeft;
+        HouseAdUi.Label(SceneObject, "Sponsored", _format.IsVideo ? VideoTag : AdTag, 26, new Color(1, 1, 1, 0.6f), new Vector2(0, 1), new Vector2(500, 50), new Vector2(30, -20)).Alignment = TextAnchor.MiddleLeft;
         HouseAdUi.Label(SceneObject, "Headline", c.Headline, 44, c.Accent, top, new Vector2(1600, 80), new Vector2(0, -120), bold: true);
         HouseAdUi.Label(SceneObject, "Title", c.Title, 110, Color.White, top, new Vector2(1700, 150), new Vector2(0, -210), bold: true);
         HouseAdUi.Label(SceneObject, "Line", c.Line, 40, new Color(0.85f, 0.9f, 1f), new Vector2(0.5f, 0), new Vector2(1600, 70), new Vector2(0, 200));
@@ -64,7 +68,7 @@ public sealed class HouseAdScreen : Component
             _progress.Rect.AnchorMax = new Vector2(0, 0);
             _countdown = HouseAdUi.Label(SceneObject, "Countdown", "", 36, Color.White, new Vector2(0.5f, 0), new Vector2(900, 60), new Vector2(0, 60));
         }
-        _close = HouseAdUi.Button(SceneObject, "Close Button", _format.IsVideo ? "SKIP" : "CLOSE  X", new Color(0, 0, 0, 0.55f), new Vector2(1, 1), new Vector2(240, 84), new Vector2(-30, -24));
+        _close = HouseAdUi.Button(SceneObject, "Close Button", _format.IsVideo ? SkipCaption : CloseCaption, new Color(0, 0, 0, 0.55f), new Vector2(1, 1), new Vector2(240, 84), new Vector2(-30, -24));
         _close.OnClick.AddListener(CloseByPlayer);
         _close.SceneObject.SetActive(_format.CloseAfterSeconds <= 0f);
         Refresh();
@@ -87,7 +91,7 @@ public sealed class HouseAdScreen : Component
         if (_close != null && !_close.SceneObject.ActiveSelf && t >= _format.CloseAfterSeconds) _close.SceneObject.SetActive(true);
         if (!_format.IsVideo) return;
         int left = (int)MathF.Ceiling(MathF.Max(0f, _format.LengthSeconds - t));
-        _countdown!.Value = (_format.PaysReward ? "Reward in " : "Video ends in ") + left.ToString(CultureInfo.InvariantCulture) + " s";
+        _countdown!.Value = _format.PaysReward ? LocalizedExt.Format("Reward in {0} s", left) : LocalizedExt.Format("Video ends in {0} s", left);
         _progress!.Rect.SizeDelta = new Vector2(1920f * Math.Clamp(t / _format.LengthSeconds, 0f, 1f), 14);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Mathematics;
 using Kerbvane.Engine.UI;
+using Kerbvane.Game.Localisation;
 
 namespace Kerbvane.Game.Platform.Ads;
 
@@ -27,10 +28,12 @@ internal static class HouseAdUi
     public static Text Label(SceneObject parent, string name, string value, int size, Color color, Vector2 anchor, Vector2 box, Vector2 offset, bool bold = false)
     {
         var text = Child(parent, name).AddComponent<Text>();
-        text.Value = value;
+        text.localizedText(value);
         text.FontSize = size;
         text.Color = color;
         text.Bold = bold;
+        text.ShrinkToFit = true;
+        text.MinSize = Math.Max(10, size / 2);
         text.Alignment = TextAnchor.MiddleCenter;
         text.RaycastTarget = false;
         Place(text.Rect, anchor, box, offset);

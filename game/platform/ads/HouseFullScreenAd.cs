@@ -104,7 +104,7 @@ public sealed class HouseInterstitial : HouseFullScreenAd, INetAInterstitial
     internal HouseInterstitial(HouseNetAKit kit, string unitId) : base(kit, unitId) { }
 
     private protected override HouseAdFormat Format(HouseAdCreative creative, bool test) =>
-        HouseAdFormat.Interstitial(test ? creative with { Headline = "TEST AD" } : creative);
+        HouseAdFormat.Interstitial(test ? creative with { Headline = HouseAdCreative.TestHeadline } : creative);
 }
 
 public sealed class HouseRewardedAd : HouseFullScreenAd, INetARewardedAd
@@ -114,7 +114,7 @@ public sealed class HouseRewardedAd : HouseFullScreenAd, INetARewardedAd
     public event EventHandler<NetARewardEventArgs>? OnUserEarnedReward;
 
     private protected override HouseAdFormat Format(HouseAdCreative creative, bool test) =>
-        HouseAdFormat.Rewarded(test ? creative with { Headline = "TEST AD" } : creative);
+        HouseAdFormat.Rewarded(test ? creative with { Headline = HouseAdCreative.TestHeadline } : creative);
 
     private protected override void Watched() => OnUserEarnedReward?.Invoke(this, new NetARewardEventArgs("Reward", 1));
 }

@@ -70,7 +70,7 @@ public sealed class HouseNetBKit : INetBKit, IDisposable
         }
         _ready[placementId] = false;
         var creative = HouseAdCreative.Pick(Dice);
-        if (TestMode) creative = creative with { Headline = "TEST AD" };
+        if (TestMode) creative = creative with { Headline = HouseAdCreative.TestHeadline };
         var format = placementId == RewardedPlacement ? HouseAdFormat.Rewarded(creative) : HouseAdFormat.SkippableVideo(creative);
         Screen = HouseAdScreen.Open(_overlay.Screens, format, watched =>
         {

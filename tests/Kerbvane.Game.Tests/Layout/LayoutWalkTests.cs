@@ -5,6 +5,7 @@ using Kerbvane.Engine.Storage;
 using Kerbvane.Engine.Testing;
 using Kerbvane.Engine.UI;
 using Kerbvane.Game.Levels;
+using Kerbvane.Game.Localisation;
 using Kerbvane.Game.State;
 using Korvel.Managers;
 using Xunit;
@@ -39,6 +40,37 @@ public sealed class LayoutWalkTests : IDisposable
         _host.Step(2);
         var problems = LayoutWalk.Problems(SceneSearch.FindComponents<UIRect>(includeInactive: true)).ToList();
         Assert.True(problems.Count == 0, scene + ":\n" + string.Join("\n", problems));
+    }
+
+    public static TheoryData<string, LanguageSystem.Language> ScenesInEveryLanguage()
+    {
+        var data = new TheoryData<string, LanguageSystem.Language>();
+        foreach (var scene in new[] { "Start", GameConfigs.MainMenuScene, LevelLoader.LevelScene, LevelLoader.FunMapScene })
+            foreach (var lang in LanguageSystem.AvailableLanguages)
+                data.Add(scene, lang);
+        return data;
+    }
+
+    /// <summary>Translations run longer or shorter than the English; each must still fit where the English did.</summary>
+    [Theory]
+    [MemberData(nameof(ScenesInEveryLanguage))]
+    public void Every_widget_fits_in_every_language(string scene, LanguageSystem.Language lang)
+    {
+        _ = Database.Instance.Gold;
+        Database.Instance.Lang = (int)lang;
+        Prefs.SetString(LevelLoader.LoadingLevelKey, scene == LevelLoader.FunMapScene ? "FunMap1" : "st1");
+        _host.LoadScene(scene);
+        // The title waits behind the policy panel until it is accepted; both must fit.
+        if (scene == "Start") _host.Find("Game").SetActive(true);
+        _host.Step(2);
+        var texts = SceneSearch.FindComponents<Text>(includeInactive: true);
+        if (lang != LanguageSystem.Language.English)
+        {
+            var translations = LanguageSystem.SortedData.Values.Where(r => r[(int)lang] != r[0]).Select(r => r[(int)lang]).ToHashSet();
+            Assert.Contains(texts, t => translations.Contains(t.Value));
+        }
+        var problems = LayoutWalk.Problems(SceneSearch.FindComponents<UIRect>(includeInactive: true)).ToList();
+        Assert.True(problems.Count == 0, scene + " in " + lang + ":\n" + string.Join("\n", problems));
     }
 
     /// <summary>The largest balance the store allows still fits every money and pearl pill.</summary>
