@@ -78,7 +78,7 @@ public sealed class QuizScreen : Component
         int length = testing.TestLength;
         int correct = testing.CorrectCount;
         ShowOnly(ResultView);
-        ScoreText?.localizedFormat("{0} / {1}", correct, length);
+        if (ScoreText is not null) ScoreText.Value = correct + " / " + length;
         bool passed = correct >= PassMarkFor(length);
         if (VerdictText is not null)
         {

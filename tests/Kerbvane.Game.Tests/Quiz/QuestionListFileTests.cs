@@ -83,6 +83,25 @@ public sealed class QuestionListFileTests : HostedTest
     }
 
     [Fact]
+    public void Every_text_of_the_game_s_questions_has_a_row_in_all_twelve_languages()
+    {
+        var rows = new Dictionary<string, string[]>(StringComparer.Ordinal);
+        foreach (var line in new TextResource("language").Text!.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var columns = line.Split('@');
+            rows.TryAdd(columns[0], columns);
+        }
+        var questions = QuestionList.Load(new TextResource(QuestionList.DefaultFile)).List!.Questions;
+        var texts = questions.SelectMany(q => q.Answers.Select(a => a.Str).Prepend(q.QuestionStr)).Where(t => t.Length > 0).Distinct();
+        Assert.All(texts, text =>
+        {
+            Assert.True(rows.TryGetValue(text, out var row), $"no translations of \"{text}\"");
+            Assert.Equal(12, row!.Length);
+            Assert.All(row, column => Assert.False(string.IsNullOrWhiteSpace(column), $"an empty translation of \"{text}\""));
+        });
+    }
+
+    [Fact]
     public void Every_picture_is_drawn_at_its_size_with_something_on_it()
     {
         foreach (var name in QuizPictures.Names)
