@@ -71,14 +71,14 @@ internal static class MenuQuiz
             })
             .Add(
                 Ui.Rect("Text", Place.At(0.5f, 1, 0, -190, 1700, 130)).Id("quizquestiontext").Component("Text", Wrapped(Ui.TextFields("", 44, "#FFFFFF", bold: true))),
-                Ui.Rect("Picture", Place.At(0, 0, 60, 60, 640, 640, 0, 0)).Id("quizquestionimage")
+                Ui.Rect("Picture", Place.At(0, 0, 60, 125, 640, 535, 0, 0)).Id("quizquestionimage")
                     .Component("Image", new JObject { ["Color"] = "#FFFFFF", ["PreserveAspect"] = true, ["RaycastTarget"] = false }));
         for (int k = 0; k < 4; k++)
         {
             int column = k % 2, row = k / 2;
-            question.Add(Ui.Button("Answer " + (k + 1), Place.At(0, 0, 740 + column * 540, 370 - row * 310, 520, 290, 0, 0), "", Slot, [], radius: 26, id: "quizanswer" + k).Add(
+            question.Add(Ui.Button("Answer " + (k + 1), Place.At(0, 0, 740 + column * 540, 400 - row * 275, 520, 260, 0, 0), "", Slot, [], radius: 26, id: "quizanswer" + k).Add(
                 Ui.Rect("Text", Place.Fill(22)).Id("quizanswertext" + k).Component("Text", Wrapped(Ui.TextFields("", 34, "#FFFFFF", bold: true))),
-                Ui.Rect("Picture", Place.Center(0, 0, 250, 250)).Id("quizanswerimage" + k)
+                Ui.Rect("Picture", Place.Center(0, 0, 230, 230)).Id("quizanswerimage" + k)
                     .Component("Image", new JObject { ["Color"] = "#FFFFFF", ["PreserveAspect"] = true, ["RaycastTarget"] = false })));
         }
         return Ui.Rect("Question View", Place.Fill()).Id("quizquestionview").Inactive().Add(
@@ -95,8 +95,8 @@ internal static class MenuQuiz
             Ui.Label("Score Caption", Place.Center(0, 70, 900, 60), "Correct answers", 36, "#C9D3E0"),
             Ui.Label("Verdict", Place.Center(0, -40, 1200, 100), "", 72, "#FFFFFF", bold: true).Id("quizverdict"),
             Ui.Label("Reward", Place.Center(0, -140, 1200, 60), "", 40, MenuShowroom.Accent, bold: true).Id("quizreward"),
-            Ui.Button("Try Again", Place.At(0.5f, 0, -250, 70, 420, 110, 0.5f, 0), "TRY AGAIN", MenuShowroom.Green, [Screen("TryAgain")], 44, 30, id: "quiztryagain"),
-            Ui.Button("Back", Place.At(0.5f, 0, 250, 70, 420, 110, 0.5f, 0), "BACK", "#34465E", [Screen("Back")], 44, 30, id: "quizresultback"));
+            Ui.Button("Try Again", Place.At(0.5f, 0, -250, 150, 420, 110, 0.5f, 0), "TRY AGAIN", MenuShowroom.Green, [Screen("TryAgain")], 44, 30, id: "quiztryagain"),
+            Ui.Button("Back", Place.At(0.5f, 0, 250, 150, 420, 110, 0.5f, 0), "BACK", "#34465E", [Screen("Back")], 44, 30, id: "quizresultback"));
 
     /// <summary>The system that runs the tests, the screen's controller and the two daily rewards.</summary>
     public static Node System()
