@@ -54,9 +54,6 @@ public sealed partial class TestingSystem : SingletonBehaviour<TestingSystem>
     /// <summary>Raised at once when an answer is picked, before the pause; true for a correct one.</summary>
     public event Action<bool>? AnswerGiven;
 
-    /// <summary>Raised when the question list is read or fails to be, with <see cref="Available"/> telling which.</summary>
-    public static event Action<TestingSystem>? ListLoaded;
-
     protected override void OnCreated()
     {
         base.OnCreated();
@@ -71,7 +68,6 @@ public sealed partial class TestingSystem : SingletonBehaviour<TestingSystem>
         QuestionL = load.List;
         LoadError = load.Error;
         if (load.Error is not null) Log.Error(PreLog + load.Error, this);
-        ListLoaded?.Invoke(this);
     }
 
     /// <summary>Starts a new test of <paramref name="questionCount"/> different questions (all of them, in random order, when there are not that many).</summary>
