@@ -4,6 +4,7 @@ using Kerbvane.Engine.UI;
 using Kerbvane.Game.Components;
 using Kerbvane.Game.Console;
 using Kerbvane.Game.Localisation;
+using Kerbvane.Game.Quiz.Pictures;
 
 namespace Kerbvane.Game.Quiz;
 
@@ -44,6 +45,7 @@ public sealed class QuestionObject : Component
         if (QuestionImage is not null)
         {
             QuestionImage.SceneObject.SetActive(question.QuestionSprite is not null);
+            QuizPictures.EnsureDrawn(question.QuestionSprite);
             QuestionImage.Sprite = question.QuestionSprite;
         }
         int count = question.Answers.Length;
@@ -58,6 +60,7 @@ public sealed class QuestionObject : Component
             if (slot < AnswerImage.Length)
             {
                 AnswerImage[slot].SceneObject.SetActive(answer.Sprite is not null);
+                QuizPictures.EnsureDrawn(answer.Sprite);
                 AnswerImage[slot].Sprite = answer.Sprite;
             }
             if (slot < AnswerButton.Length) AnswerButton[slot].OnClick.AddListener(i == 0 ? CorrectAnswer : WrongAnswer);

@@ -105,9 +105,12 @@ public sealed class PictureCanvas
         }, centre - new Vector2(radius + width), centre + new Vector2(radius + width), colour);
     }
 
-    public Picture ToPicture(string name)
+    /// <summary>Copies the drawing into a picture of the same size and marks it changed.</summary>
+    public void CopyTo(Picture picture)
     {
-        var picture = new Picture(Width, Height) { Name = name };
+        ArgumentNullException.ThrowIfNull(picture);
+        if (picture.Width != Width || picture.Height != Height)
+            throw new ArgumentException($"A {Width}x{Height} drawing does not fit a {picture.Width}x{picture.Height} picture.", nameof(picture));
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < Width; x++)
             {
@@ -115,7 +118,6 @@ public sealed class PictureCanvas
                 picture.SetPixel(x, y, new Color(c.X, c.Y, c.Z, c.W));
             }
         picture.Apply();
-        return picture;
     }
 
     /// <summary>The colour at a pixel, for checks of what was drawn.</summary>

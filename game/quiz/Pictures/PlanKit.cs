@@ -10,6 +10,8 @@ namespace Kerbvane.Game.Quiz.Pictures;
 internal static class PlanKit
 {
     public static readonly Vector2 Size = new(160, 120);
+    /// <summary>Pixels per unit of a plan picture.</summary>
+    public const float Scale = 2f;
     public const float Road = 30;
     public const float CarLength = 22;
     public const float CarWidth = 11;
@@ -19,7 +21,7 @@ internal static class PlanKit
 
     public static PictureCanvas New(Color ground)
     {
-        var c = new PictureCanvas(Size, 2f);
+        var c = new PictureCanvas(Size, Scale);
         c.Clear(ground);
         return c;
     }

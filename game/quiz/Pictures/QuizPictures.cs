@@ -1,10 +1,12 @@
+using System.Runtime.CompilerServices;
 using Kerbvane.Engine.UI;
 
 namespace Kerbvane.Game.Quiz.Pictures;
 
 /// <summary>
-/// The quiz's pictures by name ("sign/stop", "junction/right-rule", ...), drawn by code the first
-/// time each is asked for and kept for the life of this set.
+/// The quiz's pictures by name ("sign/stop", "junction/right-rule", ...). A picture is handed out
+/// blank and drawn by code the first time it is shown (<see cref="EnsureDrawn"/>), so reading the
+/// question list costs no drawing; each is made once for the life of this set.
 /// </summary>
 public sealed class QuizPictures
 {
@@ -64,23 +66,38 @@ public sealed class QuizPictures
         ["road/lane-arrows"] = RoadPictures.LaneArrows,
     };
 
-    readonly Dictionary<string, Sprite> _drawn = [];
+    static readonly ConditionalWeakTable<Picture, string> Pending = [];
+
+    readonly Dictionary<string, Sprite> _made = [];
 
     /// <summary>Every picture name there is.</summary>
     public static IEnumerable<string> Names => Signs.Keys.Concat(Plans.Keys);
 
     public static bool Exists(string name) => Signs.ContainsKey(name) || Plans.ContainsKey(name);
 
-    /// <summary>The picture of that name, or null when there is none.</summary>
+    /// <summary>The picture of that name, still to be drawn; null when there is none.</summary>
     public Sprite? Get(string name)
     {
-        if (_drawn.TryGetValue(name, out var sprite)) return sprite;
-        var canvas = Draw(name);
-        if (canvas is null) return null;
-        sprite = new Sprite(canvas.ToPicture(name), name: name);
-        _drawn[name] = sprite;
+        if (_made.TryGetValue(name, out var sprite)) return sprite;
+        if (!Exists(name)) return null;
+        var size = Signs.ContainsKey(name) ? SignShapes.Size : PlanKit.Size * PlanKit.Scale;
+        var picture = new Picture((int)size.X, (int)size.Y) { Name = name };
+        Pending.Add(picture, name);
+        sprite = new Sprite(picture, name: name);
+        _made[name] = sprite;
         return sprite;
     }
+
+    /// <summary>Draws the sprite's picture if it is one of these and not drawn yet.</summary>
+    public static void EnsureDrawn(Sprite? sprite)
+    {
+        if (sprite is null || !Pending.TryGetValue(sprite.Picture, out var name)) return;
+        Pending.Remove(sprite.Picture);
+        Draw(name)!.CopyTo(sprite.Picture);
+    }
+
+    /// <summary>True when the sprite is one of these pictures and has not been drawn yet.</summary>
+    public static bool IsBlank(Sprite sprite) => Pending.TryGetValue(sprite.Picture, out _);
 
     /// <summary>Draws the picture of that name on a new canvas; null when there is none.</summary>
     public static PictureCanvas? Draw(string name)

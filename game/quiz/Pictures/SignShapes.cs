@@ -7,7 +7,10 @@ internal static class SignShapes
 {
     public static readonly Vector2 Centre = new(50, 50);
 
-    public static PictureCanvas New() => new(new Vector2(100, 100), 2.56f);
+    /// <summary>Pixels of a sign picture.</summary>
+    public static readonly Vector2 Size = new(256, 256);
+
+    public static PictureCanvas New() => new(new Vector2(100, 100), Size.X / 100);
 
     /// <summary>A white disc with a red rim: the prohibitions and limits.</summary>
     public static void Prohibition(PictureCanvas c)
