@@ -57,5 +57,6 @@ public sealed class QuizReward : Component
         ShowOffer();
     }
 
-    void ShowOffer() => OfferText?.localizedText(AvailableToday ? OfferLine : AlreadyPaidLine);
+    /// <summary>Writes the test button's reward line for today.</summary>
+    public void ShowOffer() => OfferText?.localizedText(AvailableToday ? OfferLine : AlreadyPaidLine);
 }

@@ -22,6 +22,8 @@ public sealed class QuizScreen : Component
     public Text? ScoreText;
     public Text? VerdictText;
     public Text? RewardText;
+    /// <summary>The daily rewards, whose lines on the test buttons are brought up to date whenever the choice shows.</summary>
+    public QuizReward[] Rewards = [];
     public int ShortTest = 5;
     public int LongTest = 30;
     public int ShortPassMark = 4;
@@ -114,5 +116,7 @@ public sealed class QuizScreen : Component
     void ShowOnly(SceneObject? view)
     {
         foreach (var v in new[] { Chooser, QuestionView, ResultView }) v?.SetActive(v == view);
+        // The day may have turned since the lines were written.
+        if (view == Chooser) foreach (var reward in Rewards) reward.ShowOffer();
     }
 }

@@ -128,6 +128,7 @@ internal static class MenuQuiz
                 ["ScoreText"] = Ui.Ref("quizscore", "Text"),
                 ["VerdictText"] = Ui.Ref("quizverdict", "Text"),
                 ["RewardText"] = Ui.Ref("quizreward", "Text"),
+                ["Rewards"] = new JArray(Tests.Select(t => Ui.Ref("quizreward" + t.Id, "QuizReward"))),
                 ["ShortTest"] = Tests[0].Questions,
                 ["LongTest"] = Tests[1].Questions,
                 ["ShortPassMark"] = Tests[0].PassMark,

@@ -68,7 +68,7 @@ internal static class ParkingPictures
         Bays(c, 6, 40);
         Car(c, new(56, 32), North, Palette.CarBlue, "A");
         Car(c, new(104, 32), North, Palette.CarGrey);
-        PlanKit.Pedestrian(c, new(58, 74), 1.4f);
+        PlanKit.Pedestrian(c, new(58, 76), 2f);
         Path(c, Palette.LampAmber, new(46, 44), new(46, 62));
     }
 

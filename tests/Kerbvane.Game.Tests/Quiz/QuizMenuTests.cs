@@ -62,6 +62,15 @@ public sealed class QuizMenuTests : MenuSceneTest
         Assert.Equal("Today's reward was already paid", Label(Card + "/Choose/SHORT TEST/Offer"));
         Assert.Equal("Daily reward: 3 pearls", Label(Card + "/Choose/LONG TEST/Offer"));
 
+        // The choice follows the day turning while the game runs on; a device clock set back does not matter.
+        Click("Canvas/Quiz/Card/Close");
+        _clock.Now = Morning.AddDays(-3);
+        Host.Clock.Advance(TimeSpan.FromHours(15).TotalSeconds);
+        Host.Step();
+        Open();
+        Assert.Equal("Daily reward: 500 money", Label(Card + "/Choose/SHORT TEST/Offer"));
+        Click(Card + "/Close");
+
         // Late the same day the reward is still taken; the next day it is paid again.
         _clock.Now = Morning.AddHours(14.5);
         Restart();
