@@ -146,14 +146,14 @@ public sealed class Text : Graphic, ILayoutElement
         return result;
     }
 
-    // No line wider than the rectangle; the height may exceed it by the last line's leading
+    // No line wider than the rectangle; the height may exceed it by the last line's leading only
     // (a line box is about a quarter taller than its letters). A rectangle of no height is
     // sized by a layout group, so only the width counts there.
     static bool Roomy(TextLayout layout)
     {
         var s = layout.Settings;
         bool narrow = s.Wrap ? layout.Lines.All(l => l.Width <= s.Width + 0.01f) : layout.Width <= s.Width + 0.01f;
-        return narrow && (s.Height <= 0f || layout.Height <= s.Height * 1.25f + 0.01f);
+        return narrow && (s.Height <= 0f || layout.Height <= s.Height + layout.LineHeight * 0.25f + 0.01f);
     }
 
     TextLayoutSettings Settings(int size, float width, float height) =>

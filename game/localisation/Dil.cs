@@ -41,7 +41,7 @@ public sealed partial class Dil : SingletonBehaviour<Dil>
     protected override void OnFirstFrame()
     {
         Log.Info("### Dil Sistemi ###");
-        langId = Database.Instance.Lang;
+        langId = (int)LanguageSystem.CurrentLanguage;
         ReadFile();
         _read = true;
         UpdateTexts();

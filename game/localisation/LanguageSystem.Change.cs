@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.UI;
@@ -46,6 +47,10 @@ public sealed partial class LanguageSystem
         LanguageChanged?.Invoke(CurrentLanguage);
     }
 
+    // The key of every widget collected in this run: a widget kept across scene loads (the console)
+    // arrives translated, and the next scene must still know which text it shows.
+    static readonly ConditionalWeakTable<Text, string> KnownKeys = [];
+
     void FindTexts()
     {
         AllTexts.Clear();
@@ -53,7 +58,9 @@ public sealed partial class LanguageSystem
         {
             var text = widget.Value;
             if (Collectable(text) && Table.ContainsKey(text)) AllTexts[widget] = text;
+            else if (KnownKeys.TryGetValue(widget, out var key) && Table.TryGetValue(key, out var row) && Array.IndexOf(row, text) >= 0) AllTexts[widget] = key;
         }
+        foreach (var (widget, key) in AllTexts) KnownKeys.AddOrUpdate(widget, key);
         Log.Info(PreLog + " Found Texts :" + AllTexts.Count);
     }
 

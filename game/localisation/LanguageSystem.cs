@@ -1,5 +1,6 @@
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
+using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Events;
 using Kerbvane.Engine.UI;
 using Kerbvane.Game.State;
@@ -47,12 +48,14 @@ public sealed partial class LanguageSystem : SingletonBehaviour<LanguageSystem>
 
     public static Language[] AvailableLanguages => Enum.GetValues<Language>();
 
-    /// <summary>The stored choice, read anew at every use.</summary>
+    /// <summary>The stored choice, read anew at every use; a stored number that is no language reads as English.</summary>
     public static Language CurrentLanguage
     {
-        get => (Language)Database.Instance.Lang;
+        get => Known(Database.Instance.Lang) ?? Language.English;
         set => Database.Instance.Lang = (int)value;
     }
+
+    static Language? Known(int stored) => Enum.IsDefined((Language)stored) ? (Language)stored : null;
 
     public int TextComponentcount => AllTexts.Count;
 
@@ -66,7 +69,12 @@ public sealed partial class LanguageSystem : SingletonBehaviour<LanguageSystem>
         RegisterCommands();
     }
 
-    protected override void OnFirstFrame() => ChangeLanguage(CurrentLanguage, true);
+    protected override void OnFirstFrame()
+    {
+        int stored = Database.Instance.Lang;
+        if (Known(stored) is null) Log.Warning(PreLog + "the stored language " + stored + " is none of the " + AvailableLanguages.Length + "; English is used.");
+        ChangeLanguage(CurrentLanguage, true);
+    }
 
     /// <summary>For the language buttons: switches every collected text and stores the choice.</summary>
     public void ChangeLanguage(Language lang) => ChangeLanguage(lang, false);
@@ -85,5 +93,5 @@ public sealed partial class LanguageSystem : SingletonBehaviour<LanguageSystem>
     }
 
     /// <summary>The row's text for a language; null when the row is too short to have it.</summary>
-    internal static string? Column(string[] row, Language lang) => (int)lang < row.Length ? row[(int)lang] : null;
+    internal static string? Column(string[] row, Language lang) => (uint)lang < (uint)row.Length ? row[(int)lang] : null;
 }

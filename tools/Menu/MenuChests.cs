@@ -67,8 +67,8 @@ internal static class MenuChests
             Ui.Label("Title", Place.At(0.5f, 1, 0, -225, 250, 34), "PEARL CHEST", 26, "#FFFFFF", bold: true),
             Ui.Panel("Price Back", Place.At(0.5f, 1, 0, -262, 190, 40), "#000000A0", 20).Add(
                 Ui.Pearl("Pearl", Place.At(0, 0.5f, 14, 0, 30, 30, 0, 0.5f)),
-                Ui.Label("Price", Place.Fill(), "", 28, "#E8F1FB", bold: true).Id("goldprice"),
-                Ui.Label("Free", Place.Fill(), "FREE", 28, MenuShowroom.Green, bold: true).Id("goldfree").Inactive()));
+                Ui.Label("Price", BesidePearl, "", 28, "#E8F1FB", bold: true).Id("goldprice"),
+                Ui.Label("Free", BesidePearl, "FREE", 28, MenuShowroom.Green, bold: true).Id("goldfree").Inactive()));
     }
 
     static JObject ButtonFields(Node button)
@@ -168,4 +168,7 @@ internal static class MenuChests
         if (freeMap) gift["FreeMap"] = true;
         return gift;
     }
+
+    // The price keeps clear of the pearl at the pill's left end, however long its word is.
+    static readonly Place BesidePearl = new(System.Numerics.Vector2.Zero, System.Numerics.Vector2.One, new(0.5f, 0.5f), new(-54, 0), new(23, 0));
 }

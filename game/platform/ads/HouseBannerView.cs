@@ -1,12 +1,15 @@
 using System.Numerics;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Mathematics;
+using Kerbvane.Game.Localisation;
 
 namespace Kerbvane.Game.Platform.Ads;
 
 /// <summary>A house banner: once loaded it shows itself at its anchor until hidden or destroyed.</summary>
 public sealed class HouseBannerView : INetABannerView
 {
+    [PlayerText] const string PlayCaption = "PLAY";
+
     /// <summary>Canvas units of the standard strip (320 × 50 points at the reference scale).</summary>
     public static readonly Vector2 StandardSize = new(640, 100);
     public const float SmartHeight = 100;
@@ -103,13 +106,14 @@ public sealed class HouseBannerView : INetABannerView
         _widget = strip.SceneObject;
         var inner = _widget;
         HouseAdUi.Panel(inner, "Accent", creative.Accent, new Vector2(0, 0.5f), new Vector2(18, size.Y - 20), new Vector2(12, 0), 6);
-        string test = HouseNetAKit.IsTestUnit(UnitId) ? "TEST AD  " : "";
-        var title = HouseAdUi.Label(inner, "Title", test + creative.Title, 40, Color.White, new Vector2(0, 0.5f), new Vector2(size.X - 220, 50), new Vector2(44, 16), bold: true);
+        bool test = HouseNetAKit.IsTestUnit(UnitId);
+        var title = HouseAdUi.Label(inner, "Title", creative.Title, 40, Color.White, new Vector2(0, 0.5f), new Vector2(size.X - 220, 50), new Vector2(44, 16), bold: true);
         title.Alignment = Engine.UI.TextAnchor.MiddleLeft;
+        if (test) title.localizedBy(() => LanguageSystem.Translate(HouseAdCreative.TestHeadline) + "  " + LanguageSystem.Translate(creative.Title));
         var line = HouseAdUi.Label(inner, "Line", creative.Line, 26, new Color(0.8f, 0.86f, 1f), new Vector2(0, 0.5f), new Vector2(size.X - 220, 36), new Vector2(44, -26));
         line.Alignment = Engine.UI.TextAnchor.MiddleLeft;
         HouseAdUi.Panel(inner, "Play", creative.Accent, new Vector2(1, 0.5f), new Vector2(150, 60), new Vector2(-20, 0), 28);
-        HouseAdUi.Label(inner, "Play Text", "PLAY", 30, Color.White, new Vector2(1, 0.5f), new Vector2(150, 60), new Vector2(-20, 0), bold: true);
+        HouseAdUi.Label(inner, "Play Text", PlayCaption, 30, Color.White, new Vector2(1, 0.5f), new Vector2(150, 60), new Vector2(-20, 0), bold: true);
         Apply();
     }
 

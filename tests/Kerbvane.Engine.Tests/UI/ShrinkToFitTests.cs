@@ -50,6 +50,6 @@ public sealed class ShrinkToFitTests : IDisposable
         var layout = text.Layout;
         var box = text.Rect.Size;
         bool narrow = text.Wrap ? layout.Lines.All(l => l.Width <= box.X + 0.01f) : layout.Width <= box.X + 0.01f;
-        return narrow && layout.Height <= box.Y * 1.25f + 0.01f;
+        return narrow && layout.Height <= box.Y + layout.LineHeight * 0.25f + 0.01f;
     }
 }

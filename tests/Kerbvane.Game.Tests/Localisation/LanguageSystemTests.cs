@@ -144,6 +144,62 @@ public sealed class LanguageSystemTests : HostedTest
     }
 
     [Fact]
+    public void A_widget_kept_from_the_last_scene_arrives_translated_and_still_switches()
+    {
+        Database.Instance.Lang = (int)Language.Turkish;
+        var kept = Label("Garage");
+        var first = System();
+        Host.Step();
+        Assert.Equal("Garaj", kept.Value);
+        EngineObject.DestroyImmediate(first.SceneObject);
+
+        var next = System();
+        Host.Step();
+        Assert.Contains(kept, next.AllTexts.Keys);
+        next.ChangeLanguage(Language.Korean);
+        Assert.Equal("차고", kept.Value);
+    }
+
+    [Fact]
+    public void A_collected_key_the_table_no_longer_has_is_reported_with_its_widget()
+    {
+        var label = Label("Play");
+        var system = System();
+        Host.Step();
+        _table.Dispose();
+        using var other = new LanguageTable(LanguageTable.Row("Garage", "Garaj"));
+        using var log = new LogCapture();
+        system.ChangeLanguage(Language.Turkish);
+        var error = Assert.Single(log.Errors);
+        Assert.Equal(("[LANG]  Translation Not Found: Play", label), (error.Message, error.Context));
+        Assert.Equal("Play", label.Value);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(12)]
+    [InlineData(99)]
+    public void A_stored_number_that_is_no_language_shows_english_and_says_so(int stored)
+    {
+        Database.Instance.Lang = stored;
+        var label = Label("Play");
+        using var log = new LogCapture();
+        var dil = new SceneObject("Phrases").AddComponent<Dil>();
+        System();
+        Host.Step();
+        Assert.Equal(("Play", Language.English, 0), (label.Value, CurrentLanguage, dil.langId));
+        Assert.Contains(log.Entries, e => e.Kind == Engine.Diagnostics.LogKind.Warning && e.Message.Contains("stored language " + stored, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(Language.English, "English")]
+    [InlineData(Language.German, "Deutsch")]
+    [InlineData(Language.China, "简体中文")]
+    [InlineData(Language.Japanese, "日本語")]
+    [InlineData(Language.Italian, "Italiano")]
+    public void Every_language_has_its_own_name(Language lang, string name) => Assert.Equal(name, NativeName(lang));
+
+    [Fact]
     public void Log_lines_carry_the_tag_and_name_the_language()
     {
         using var log = new LogCapture();
