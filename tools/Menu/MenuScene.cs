@@ -23,7 +23,7 @@ internal static class MenuScene
             .Add(MenuOnline.Panels())
             .Add(MenuSurveys.Panel(cars), MenuDailyReward.Panel(), MenuDailyReward.Flight())
             // The toast last, so it shows over every panel.
-            .Add(MenuAchievements.Page(), MenuVideos.Panel(), MenuSocial.Panel(), Media.PromoScreen.Screen(), MenuAchievements.Toast());
+            .Add(MenuAchievements.Page(), MenuVideos.Panel(), MenuSocial.Panel(), MenuQuiz.Panel(), Media.PromoScreen.Screen(), MenuAchievements.Toast());
         var objects = new JArray();
         foreach (var o in MenuRoom.Build()) objects.Add(o.Json);
         objects.Add(canvas.Json);
@@ -32,6 +32,7 @@ internal static class MenuScene
         objects.Add(LevelLoader().Json);
         objects.Add(MenuAchievements.Manager().Json);
         objects.Add(MenuSocial.Manager().Json);
+        objects.Add(MenuQuiz.System().Json);
         objects.Add(Media.PromoScreen.Player().Json);
         foreach (var o in MenuDialogs.Askers()) objects.Add(o.Json);
         foreach (var o in MenuOnline.Services()) objects.Add(o.Json);

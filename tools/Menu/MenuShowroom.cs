@@ -49,7 +49,7 @@ internal static class MenuShowroom
                     ["notOwned"] = Ui.Ref("carnotowned"),
                 }),
             MenuLevels.Message("Car Not Owned", "carnotowned", "NOT YOUR CAR YET", "Buy this car first, or pick one of your own cars to drive."));
-        return menu;
+        return menu.Add(MenuQuiz.OpenButton());
     }
 
     // One name per car, shown by IfCarIs while that car is on show.
