@@ -117,7 +117,7 @@ internal static class Hud
 
     /// <summary>Laid out like the pedals and wheel of a phone game: steering left, pedals right, taps above them.</summary>
     static Node DrivingControls() =>
-        Ui.Rect("Driving Controls", Place.Fill()).Add(
+        Ui.Rect("Driving Controls", Place.Fill()).Id(SharedIds.DrivingControls).Add(
             Held("Steer Left", Place.At(0, 0, 40, 40, 210, 190, 0, 0), "<", "SteerLeft"),
             Held("Steer Right", Place.At(0, 0, 270, 40, 210, 190, 0, 0), ">", "SteerRight"),
             Held("Handbrake", Place.At(1, 0, -440, 40, 190, 130, 1, 0), "HAND", "Handbrake", "#6B2A2ACC"),

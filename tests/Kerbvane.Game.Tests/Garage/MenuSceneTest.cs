@@ -77,6 +77,16 @@ public abstract class MenuSceneTest : IDisposable
 
     protected static string Label(string path) => At(path).GetComponent<Text>()!.Value;
 
+    /// <summary>The settings screen's pages; each is shown by its tab.</summary>
+    protected const string SettingsPages = "Canvas/Settings/Card/Pages";
+
+    /// <summary>Opens the settings from the showroom at one tab ("CONTROLS", "AUDIO", "DISPLAY", ...).</summary>
+    protected void OpenSettings(string tab)
+    {
+        if (!At("Canvas/Settings").ActiveSelf) Click("Canvas/MainMenu/Settings Button");
+        Click("Canvas/Settings/Card/" + tab + " Tab");
+    }
+
     public virtual void Dispose()
     {
         Host.Dispose();
