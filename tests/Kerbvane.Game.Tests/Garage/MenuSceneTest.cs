@@ -33,6 +33,8 @@ public abstract class MenuSceneTest : IDisposable
     protected static Database Db => Database.Instance;
     /// <summary>The preference file of the data folder, as the next start would read it.</summary>
     protected string PrefsFile => _data.PrefsFile;
+    /// <summary>The data folder, where the player's files are kept.</summary>
+    protected string DataFolder => _data.Path;
     protected static Marketing Garage => Marketing.Instance ?? throw new InvalidOperationException("No garage in the scene.");
 
     TestHost Start()
