@@ -123,6 +123,7 @@ internal static class Hud
             Held("Handbrake", Place.At(1, 0, -440, 40, 190, 130, 1, 0), "HAND", "Handbrake", "#6B2A2ACC"),
             Held("Brake", Place.At(1, 0, -230, 40, 180, 150, 1, 0), "BRAKE", "Brake"),
             Held("Throttle", Place.At(1, 0, -30, 40, 180, 210, 1, 0), "GAS", "Throttle", "#2A6B3ACC"),
+            ThrottleSlider.Build(),
             Tap("Gear Up", Place.At(1, 0, -30, 280, 180, 90, 1, 0), "GEAR +", "GearUp"),
             Tap("Gear Down", Place.At(1, 0, -230, 280, 180, 90, 1, 0), "GEAR -", "GearDown"),
             Tap("Camera", Place.At(0, 0, 40, 260, 210, 90, 0, 0), "CAMERA", "NextCamera"),

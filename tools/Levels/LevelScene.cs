@@ -90,6 +90,8 @@ internal static class LevelScene
             ["KaliteButonlar"] = Options.SettingsScreen.QualityButtons(),
             ["SoundImaj"] = new JArray(Ui.Ref("soundon"), Ui.Ref("soundoff")),
             ["oyunIciMi"] = true,
+            ["KaydirmaliGaz"] = Ui.Ref(ThrottleSlider.Id),
+            ["ButonluGaz"] = Ui.Ref(ThrottleSlider.PedalId),
             ["QualityChanged"] = DrawDistance.OnQualityChanged(SharedIds.Camera),
         });
 

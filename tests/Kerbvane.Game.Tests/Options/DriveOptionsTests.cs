@@ -138,6 +138,27 @@ public sealed class DriveOptionsTests : IDisposable
         Assert.True(holds(), name);
     }
 
+    [Fact]
+    public void The_throttle_style_shows_the_slider_or_the_pedal_and_the_slider_opens_the_throttle()
+    {
+        GameOptions.Change(o => o.OnScreenButtons = true);
+        Restart();
+        Open("st1");
+        _host.StepSeconds(1.5f);
+        var slider = Named("Throttle Slider");
+        var pedal = Named("Throttle");
+        Assert.Equal((true, false), (slider.ActiveSelf, pedal.ActiveSelf));
+        slider.GetComponent<Scrollbar>()!.Value = 0.6f;
+        _host.Step(2);
+        Assert.Equal(0.6f, SceneSearch.FindComponent<DrivingButtons>()!.State.Throttle, 3);
+
+        LevelLoader.Instance!.GazTipi(1);
+        Assert.Equal((false, true), (slider.ActiveSelf, pedal.ActiveSelf));
+        Restart();
+        Open("st1");
+        Assert.Equal((false, true), (Named("Throttle Slider").ActiveSelf, Named("Throttle").ActiveSelf));
+    }
+
     public void Dispose()
     {
         _host.Dispose();
