@@ -8,11 +8,14 @@ namespace Kerbvane.Game.Options;
 /// </summary>
 public sealed record OptionSteps(string Name, float[] Values, Func<PlayerOptions, float> Read, Action<PlayerOptions, float> Write, Func<float, string> Show)
 {
+    /// <summary>The names of the camera views, in the order of the chase camera's views.</summary>
+    public static readonly string[] ViewNames = ["BEHIND", "HIGH", "TOP DOWN", "BUMPER"];
+
     public static readonly IReadOnlyList<OptionSteps> All =
     [
         new("steeringRate", [0f, 1f, 2f, 3f, 4f, 6f, 8f], o => o.SteeringRate, (o, v) => o.SteeringRate = v, v => v == 0f ? "INSTANT" : Number(v) + " /s"),
         new("deadzone", [0f, 0.05f, 0.1f, 0.15f, 0.2f, 0.25f, 0.3f, 0.4f, 0.5f], o => o.Deadzone, (o, v) => o.Deadzone = v, Percent),
-        new("cameraView", [0f, 1f, 2f, 3f], o => o.CameraView, (o, v) => o.CameraView = (int)v, v => ViewNames![(int)v]),
+        new("cameraView", [0f, 1f, 2f, 3f], o => o.CameraView, (o, v) => o.CameraView = (int)v, v => ViewNames[(int)v]),
         new("cameraDistance", Range(3f, 12f, 0.5f), o => o.CameraDistance, (o, v) => o.CameraDistance = v, v => Number(v) + " m"),
         new("cameraHeight", Range(1f, 5f, 0.2f), o => o.CameraHeight, (o, v) => o.CameraHeight = v, v => Number(v) + " m"),
         new("fieldOfView", Range(40f, 100f, 5f), o => o.FieldOfView, (o, v) => o.FieldOfView = v, v => Number(v) + "°"),
@@ -22,9 +25,6 @@ public sealed record OptionSteps(string Name, float[] Values, Func<PlayerOptions
         new("textScale", Range(1f, 1.5f, 0.1f), o => o.TextScale, (o, v) => o.TextScale = v, Percent),
         new("gameSpeed", Range(50f, 100f, 10f), o => o.GameSpeed, (o, v) => o.GameSpeed = (int)v, v => Number(v) + "%"),
     ];
-
-    /// <summary>The names of the camera views, in the order of the chase camera's views.</summary>
-    public static readonly string[] ViewNames = ["BEHIND", "HIGH", "TOP DOWN", "BUMPER"];
 
     public static OptionSteps? Named(string name) => All.FirstOrDefault(o => o.Name == name);
 

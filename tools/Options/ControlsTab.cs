@@ -24,7 +24,7 @@ internal static class ControlsTab
     ];
 
     const int PerColumn = 8;
-    const float RowTop = 195, Pitch = 50;
+    const float RowTop = 195, Pitch = 56;
     static readonly float[] Columns = [-470, 110];
     const float Side = 580;
 
@@ -44,7 +44,7 @@ internal static class ControlsTab
                 Slot(title, action, part, "Keyboard", c + 10, y),
                 Slot(title, action, part, "Gamepad", c + 195, y));
         }
-        page.Add(Ui.Label("Conflict Note", Place.Center(-180, -222, 1100, 40), "Keys in red drive two actions at once.", 26, "#FF8A7A").Id("controls-conflict").Inactive());
+        page.Add(Ui.Label("Conflict Note", Place.Center(-180, -244, 1100, 36), "Keys in red drive two actions at once.", 26, "#FF8A7A").Id("controls-conflict").Inactive());
         page.Add(SideColumn());
         return page;
     }
