@@ -13,7 +13,7 @@ namespace Kerbvane.Game.Options;
 /// <summary>
 /// Brings the player's options into the running game: the mixing groups' volumes, the gamepad
 /// deadzone, the window, the text size and the forward guide lines whenever the options change (and
-/// once when the scene starts); the steering rate and the one-hand throttle on the player's car every frame.
+/// once when the scene starts), and keeps a full-screen switch made with the window's key; the steering rate and the one-hand throttle on the player's car every frame.
 /// </summary>
 public sealed class OptionsApplier : Component
 {
@@ -33,6 +33,13 @@ public sealed class OptionsApplier : Component
         {
             _applied = GameOptions.Version;
             ApplyChanged(options);
+        }
+        // Full screen switched by the window's own key is the player's choice too.
+        else if (Screen.FullScreen != options.FullScreen)
+        {
+            bool now = Screen.FullScreen;
+            GameOptions.Change(o => o.FullScreen = now);
+            _applied = GameOptions.Version;
         }
         if (VehicleManager.ActivePlayerCar?.GetComponent<PlayerCarInput>() is { } input)
         {

@@ -148,6 +148,19 @@ public sealed class SettingsScreenTests : MenuSceneTest
     }
 
     [Fact]
+    public void Full_screen_switched_with_the_windows_key_is_kept_as_the_choice()
+    {
+        Screen.ReportWindow(1280, 720, fullScreen: true);
+        Host.Step(2);
+        Assert.True(OptionsFile.Load(OptionsFile.PathIn(DataFolder)).FullScreen);
+        OpenSettings("DISPLAY");
+        Assert.True(At(SettingsPages + "/Display Page/SCREEN Switch/On").ActiveSelf);
+        Restart();
+        Host.Step(2);
+        Assert.True(Screen.FullScreen);
+    }
+
+    [Fact]
     public void A_larger_text_size_lets_texts_grow_only_where_they_fit()
     {
         OpenSettings("DISPLAY");
