@@ -13,7 +13,8 @@ namespace Kerbvane.Game.Options;
 /// <summary>
 /// Brings the player's options into the running game: the mixing groups' volumes, the gamepad
 /// deadzone, the window, the text size and the forward guide lines whenever the options change (and
-/// once when the scene starts), and keeps a full-screen switch made with the window's key; the steering rate and the one-hand throttle on the player's car every frame.
+/// once when the scene starts); the steering rate and the one-hand throttle on the player's car
+/// every frame. A full-screen switch made with the window's own key is kept as the choice.
 /// </summary>
 public sealed class OptionsApplier : Component
 {

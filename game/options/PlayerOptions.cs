@@ -34,7 +34,7 @@ public sealed class PlayerOptions
     /// <summary>Share of the window's size the game renders at.</summary>
     [JsonProperty("resolutionScale")] public float ResolutionScale { get; set; } = 1f;
     /// <summary>Frames per second at most; 0 leaves the rate free.</summary>
-    [JsonProperty("frameRateCap")] public int FrameRateCap { get; set; } = 60;
+    [JsonProperty("frameRateCap")] public int FrameRateCap { get; set; }
     [JsonProperty("vSync")] public bool VSync { get; set; } = true;
     [JsonProperty("textScale")] public float TextScale { get; set; } = 1f;
 

@@ -23,7 +23,7 @@ public sealed class SettingsScreenTests : MenuSceneTest
         ["effects volume"] = new("AUDIO", "Audio Page/EFFECTS", -4, o => o.EffectsVolume, 0.6f, "60%"),
         ["music volume"] = new("AUDIO", "Audio Page/MUSIC", -3, o => o.MusicVolume, 0.7f, "70%"),
         ["resolution"] = new("DISPLAY", "Display Page/RESOLUTION", -2, o => o.ResolutionScale, 0.8f, "80%"),
-        ["frame-rate cap stops at no limit"] = new("DISPLAY", "Display Page/FRAME RATE", 9, o => o.FrameRateCap, 0, "NO LIMIT"),
+        ["frame-rate cap stops at the lowest"] = new("DISPLAY", "Display Page/FRAME RATE", -9, o => o.FrameRateCap, 30, "30 FPS"),
         ["text size"] = new("DISPLAY", "Display Page/TEXT SIZE", 2, o => o.TextScale, 1.2f, "120%"),
         ["steering speed"] = new("CONTROLS", "Controls Page/steeringRate", 3, o => o.SteeringRate, 3f, "3 /s"),
         ["deadzone"] = new("CONTROLS", "Controls Page/deadzone", -3, o => o.Deadzone, 0f, "0%"),
@@ -130,20 +130,20 @@ public sealed class SettingsScreenTests : MenuSceneTest
         OpenSettings("DISPLAY");
         Click(SettingsPages + "/Display Page/SCREEN Switch/Off");
         Click(SettingsPages + "/Display Page/V-SYNC Switch/On");
-        Click(SettingsPages + "/Display Page/FRAME RATE Stepper/Up");
+        Click(SettingsPages + "/Display Page/FRAME RATE Stepper/Down");
         Click(SettingsPages + "/Display Page/RESOLUTION Stepper/Down");
         Click(SettingsPages + "/Display Page/RESOLUTION Stepper/Down");
         Click(SettingsPages + "/Display Page/RESOLUTION Stepper/Down");
         Host.Step(2);
         Assert.True(Screen.FullScreen);
         Assert.False(Screen.VSync);
-        Assert.Equal(120, Screen.TargetFrameRate);
+        Assert.Equal(144, Screen.TargetFrameRate);
         Assert.Equal((896, 504), (Screen.Width, Screen.Height));
 
         Restart();
         Host.Step(2);
         Assert.True(Screen.FullScreen);
-        Assert.Equal(120, Screen.TargetFrameRate);
+        Assert.Equal(144, Screen.TargetFrameRate);
         Assert.Equal((896, 504), (Screen.Width, Screen.Height));
     }
 
