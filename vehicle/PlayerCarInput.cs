@@ -18,8 +18,18 @@ public sealed class PlayerCarInput : Component
     /// </summary>
     public float KeyboardSteerRate;
 
+    /// <summary>
+    /// One-hand driving: a press of the throttle holds it down until the throttle is pressed again
+    /// or the brake or handbrake is pressed, so one hand is free to steer.
+    /// </summary>
+    public bool LatchThrottle;
+
     Car? _car;
     float _steer;
+    bool _latched;
+
+    /// <summary>The throttle is held by a latch now.</summary>
+    public bool ThrottleLatched => _latched;
 
     public Car? Car => _car ??= GetComponent<Car>() ?? GetComponentInParent<Car>();
 
@@ -41,10 +51,19 @@ public sealed class PlayerCarInput : Component
         else if (InputActions.WasPressedThisFrame("gear down")) shift = -1;
         if (InputActions.WasPressedThisFrame("engine")) car.ToggleEngine();
 
+        float throttle = Math.Max(InputActions.GetAxis("throttle"), buttons.Throttle);
+        if (!LatchThrottle) _latched = false;
+        else
+        {
+            if (InputActions.WasPressedThisFrame("brake") || InputActions.WasPressedThisFrame("handbrake") || buttons.Brake > 0f || buttons.Handbrake) _latched = false;
+            else if (InputActions.WasPressedThisFrame("throttle")) _latched = !_latched;
+            if (_latched) throttle = 1f;
+        }
+
         car.Input = new DriverInput
         {
             Steer = _steer,
-            Throttle = Math.Max(InputActions.GetAxis("throttle"), buttons.Throttle),
+            Throttle = throttle,
             Brake = Math.Max(InputActions.GetAxis("brake"), buttons.Brake),
             Handbrake = InputActions.IsPressed("handbrake") || buttons.Handbrake,
             GearShift = shift,

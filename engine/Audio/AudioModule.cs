@@ -20,6 +20,7 @@ public sealed class AudioModule : IEngineModule
     float[] _mix = [];
     double _pendingSamples;
     float _listenerVolume = 1f;
+    readonly Dictionary<string, float> _groupVolumes = new(StringComparer.Ordinal);
 
     AudioModule(IAudioDevice device, string description)
     {
@@ -42,6 +43,14 @@ public sealed class AudioModule : IEngineModule
         get => _listenerVolume;
         set => _listenerVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>
+    /// Gain over the sources of one <see cref="SoundSource.Group"/> (music, effects, ...), 0 to 1;
+    /// a group never set plays at full gain.
+    /// </summary>
+    public float GroupVolume(string group) => _groupVolumes.GetValueOrDefault(group, 1f);
+
+    public void SetGroupVolume(string group, float volume) => _groupVolumes[group] = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
 
     /// <summary>While true no sound moves on or is heard; sources keep their playing state.</summary>
     public bool ListenerPaused { get; set; }

@@ -21,6 +21,8 @@ public sealed class SoundSource : Component
     public float Pitch = 1f;
     /// <summary>Play the clip whenever the component becomes enabled on an active object.</summary>
     public bool PlayOnEnable;
+    /// <summary>The mixing group whose gain (<see cref="AudioModule.GroupVolume"/>) also applies; "" is the default group.</summary>
+    public string Group = "";
 
     public const float MaxPitch = 3f;
 
@@ -105,10 +107,10 @@ public sealed class SoundSource : Component
         AudioModule.Current.Track(this);
     }
 
-    /// <summary>The gain the clip is heard at: volume, mute and the listener's volume together.</summary>
+    /// <summary>The gain the clip is heard at: volume, mute, the group's and the listener's volume together.</summary>
     public float EffectiveVolume => SourceGain * AudioListener.Volume;
 
-    float SourceGain => Mute || float.IsNaN(Volume) ? 0f : Math.Clamp(Volume, 0f, 1f);
+    float SourceGain => Mute || float.IsNaN(Volume) ? 0f : Math.Clamp(Volume, 0f, 1f) * AudioModule.Current.GroupVolume(Group ?? "");
 
     bool CanPlay([NotNullWhen(true)] SoundClip? clip)
     {

@@ -96,6 +96,7 @@ public sealed class WindowHost : IDisposable
             {
                 _screenChangeAsked = false;
                 if (Screen.FullScreen != IsFullScreen) ToggleFullScreen();
+                ApplyFrameTiming();
             }
             ReportWindow();
             Raylib.BeginDrawing();
@@ -163,6 +164,17 @@ public sealed class WindowHost : IDisposable
 
     // Game code may change the screen in the middle of a frame; the window follows before the next one.
     void OnScreenChanged() => _screenChangeAsked = true;
+
+    /// <summary>The frame-rate cap and v-sync the game asked for through <see cref="Screen"/>, once it asked.</summary>
+    void ApplyFrameTiming()
+    {
+        if (Screen.TargetFrameRate >= 0) Raylib.SetTargetFPS(Screen.TargetFrameRate);
+        if (Screen.VSync is bool vsync && vsync != Raylib.IsWindowState(ConfigFlags.VSyncHint))
+        {
+            if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
 
     void ReportWindow()
     {

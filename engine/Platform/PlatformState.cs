@@ -16,6 +16,8 @@ internal sealed class PlatformState : IEngineModule
     public float Dpi = Screen.HeadlessDpi;
     public bool FullScreen;
     public int SleepTimeout = Screen.SystemSetting;
+    public int TargetFrameRate = -1;
+    public bool? VSync;
 
     /// <summary>The state of the running host, made on first use.</summary>
     public static PlatformState Current => GameHost.Current.GetOrAddModule(static () => new PlatformState());

@@ -53,6 +53,31 @@ public static class Screen
         }
     }
 
+    /// <summary>Frames per second at most: 0 leaves the rate free, -1 (the start) keeps the window's own setting.</summary>
+    public static int TargetFrameRate
+    {
+        get => State.TargetFrameRate;
+        set
+        {
+            value = Math.Max(-1, value);
+            if (State.TargetFrameRate == value) return;
+            State.TargetFrameRate = value;
+            Changed?.Invoke();
+        }
+    }
+
+    /// <summary>Wait for the display's refresh before showing a frame; null (the start) keeps the window's own setting.</summary>
+    public static bool? VSync
+    {
+        get => State.VSync;
+        set
+        {
+            if (State.VSync == value) return;
+            State.VSync = value;
+            Changed?.Invoke();
+        }
+    }
+
     /// <summary>Renders at <paramref name="width"/> × <paramref name="height"/> from now on; a size below 1 is refused with an error.</summary>
     public static void SetResolution(int width, int height, bool fullScreen)
     {

@@ -6,6 +6,7 @@ using Kerbvane.Engine.Storage;
 using Kerbvane.Engine.Timing;
 using Kerbvane.Game.Levels;
 using Kerbvane.Game.Play;
+using Kerbvane.Game.Options;
 using Kerbvane.Game.State;
 using Kerbvane.Vehicle;
 
@@ -13,13 +14,11 @@ namespace Kerbvane.Game.Aids;
 
 /// <summary>
 /// Records every run of a level at 20 Hz and keeps the fastest full winning run in the data folder;
-/// on the next attempt that run drives along as a translucent car (unless switched off under
-/// <see cref="ShowKey"/>). A track driven on a changed level is dropped when it is loaded.
+/// on the next attempt that run drives along as a translucent car (unless switched off:
+/// <see cref="ShowGhost"/>). A track driven on a changed level is dropped when it is loaded.
 /// </summary>
 public sealed class GhostRun : Component
 {
-    /// <summary>Preference key: 1 (default) shows the ghost car, 0 hides it.</summary>
-    public const string ShowKey = "GhostCar";
     public const string GhostName = "Ghost Car";
 
     /// <summary>Opacity of the ghost car.</summary>
@@ -46,16 +45,11 @@ public sealed class GhostRun : Component
 
     static string? DataDirectory => GameHost.Current.Options.DataDirectory;
 
+    /// <summary>The ghost car is shown; on by default, kept in the options file.</summary>
     public static bool ShowGhost
     {
-        get => Prefs.GetInt(ShowKey, 1) != 0;
-        set
-        {
-            // The store's first use resets a fresh store; it must come before the write, not after.
-            var store = Database.Instance;
-            Prefs.SetInt(ShowKey, value ? 1 : 0);
-            store.Save();
-        }
+        get => GameOptions.Current.GhostCar;
+        set => GameOptions.Change(o => o.GhostCar = value);
     }
 
     protected override void OnFrame()

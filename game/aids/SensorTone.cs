@@ -1,7 +1,7 @@
 using Kerbvane.Engine.Audio;
 using Kerbvane.Engine.Core;
-using Kerbvane.Engine.Storage;
 using Kerbvane.Game.Play;
+using Kerbvane.Game.Options;
 using Kerbvane.Game.State;
 using Kerbvane.Vehicle;
 
@@ -9,13 +9,11 @@ namespace Kerbvane.Game.Aids;
 
 /// <summary>
 /// The parking sensor's distance as a steady tone that rises as the obstacle comes nearer, for
-/// players who cannot tell the beeping bands apart. Off unless switched on under <see cref="EnabledKey"/>;
+/// players who cannot tell the beeping bands apart. Off unless switched on (<see cref="SwitchedOn"/>);
 /// it sounds only when the sensor itself would (an obstacle in range, sensor on and not muted).
 /// </summary>
 public sealed class SensorTone : Component
 {
-    /// <summary>Preference key: 1 plays the tone, 0 (default) does not.</summary>
-    public const string EnabledKey = "SensorTone";
     public const int Steps = 12;
     public const float FarHz = 320f;
     public const float NearHz = 1280f;
@@ -29,16 +27,11 @@ public sealed class SensorTone : Component
     SoundSource? _source;
     int _step = -1;
 
+    /// <summary>The tone plays; off by default, kept in the options file.</summary>
     public static bool SwitchedOn
     {
-        get => Prefs.GetInt(EnabledKey, 0) != 0;
-        set
-        {
-            // The store's first use resets a fresh store; it must come before the write, not after.
-            var store = Database.Instance;
-            Prefs.SetInt(EnabledKey, value ? 1 : 0);
-            store.Save();
-        }
+        get => GameOptions.Current.SensorTone;
+        set => GameOptions.Change(o => o.SensorTone = value);
     }
 
     /// <summary>The step sounding now, 0 (far) to <see cref="Steps"/> - 1 (touching), or -1 when silent.</summary>
@@ -66,6 +59,7 @@ public sealed class SensorTone : Component
     {
         _source = GetComponent<SoundSource>() ?? SceneObject.AddComponent<SoundSource>();
         _source.Loop = true;
+        _source.Group = OptionsApplier.SensorGroup;
     }
 
     protected override void OnFrame()

@@ -18,14 +18,18 @@ public sealed partial class LevelLoader
     /// <summary>Applies a quality level: stores it, renders inside a level at 3/4 size on level 2 and half size on level 0, and marks its button.</summary>
     void ApplyQuality(int index)
     {
-        float scale = oyunIciMi && index == 2 ? 0.75f : oyunIciMi && index == 0 ? 0.5f : 1f;
-        SetResolutionScale(scale);
+        SetResolutionScale(QualityScale(index) * Options.GameOptions.Current.ResolutionScale);
         Db.QualityLevel = index;
         Log.Info("Kalite =" + index.ToString(CultureInfo.InvariantCulture) + " OyunIci Mi ?: " + (oyunIciMi ? "True" : "False")
             + " Resolution:" + Screen.Width.ToString(CultureInfo.InvariantCulture) + "_" + Screen.Height.ToString(CultureInfo.InvariantCulture));
         KaliteButonRenk(index);
         QualityChanged.Invoke();
     }
+
+    float QualityScale(int index) => oyunIciMi && index == 2 ? 0.75f : oyunIciMi && index == 0 ? 0.5f : 1f;
+
+    /// <summary>Renders again at the quality's share of the screen times the player's own resolution scale.</summary>
+    public void ApplyResolutionChoice() => SetResolutionScale(QualityScale(Db.QualityLevel) * Options.GameOptions.Current.ResolutionScale);
 
     /// <summary>Renders at a fraction of the screen size the first level loader saw.</summary>
     public void SetResolutionScale(float scale)

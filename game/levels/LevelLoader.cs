@@ -144,6 +144,8 @@ public sealed partial class LevelLoader : SingletonBehaviour<LevelLoader>
     {
         Db.GasType = i;
         Db.Save();
+        // Chosen from a level's pause settings, the controls change at once, not only in the next level.
+        if (KaydirmaliGaz != null) ShowThrottle(i);
     }
 
     /// <summary>The screen size seen by the first level loader of the running game; later scenes scale from it.</summary>

@@ -47,6 +47,7 @@ public sealed class SensorScript : Component
         foreach (var level in levels)
         {
             if (level.AS == null) continue;
+            level.AS.Group = Options.OptionsApplier.SensorGroup;
             level.AS.Play();
             level.AS.Pause();
         }

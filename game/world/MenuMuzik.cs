@@ -14,6 +14,7 @@ public sealed class MenuMuzik : Component
     protected override void OnFirstFrame()
     {
         muzik = GetComponent<SoundSource>();
+        if (muzik != null) muzik.Group = Options.OptionsApplier.MusicGroup;
         bool muted = Database.Instance.MuteMusic;
         if (muzik != null) muzik.Mute = muted;
         ShowButtons(musicOn: !muted);

@@ -3,7 +3,7 @@ using Xunit;
 
 namespace Kerbvane.Game.Tests;
 
-/// <summary>A table of cases drawn in a real window: skipped where there is no display.</summary>
+/// <summary>A table of cases that draw in a real window: skipped where there is no display.</summary>
 public sealed class DisplayTheoryAttribute : TheoryAttribute
 {
     public DisplayTheoryAttribute()

@@ -25,7 +25,8 @@ internal static class AidsHud
     /// The bending guide lines behind (or ahead of) the player's car, drawn in the world and so
     /// outside the canvas, the held restart key, the retry from a stop and the ghost of the best run.
     /// </summary>
-    public static Node World() => new Node("Driving Aids").Id(Aids).Component("GuideLines").Component("RestartHold").Component("GhostRun").Component("SensorTone")
+    public static Node World() => new Node("Driving Aids").Id(Aids).Component("GuideLines").Component("RestartHold").Component("GhostRun").Component("SensorTone").Component("BayShapes")
+        .Component("OnScreenControls", new JObject { ["controls"] = Ui.Ref(SharedIds.DrivingControls) })
         .Component("StopRetry", new JObject
         {
             ["button"] = Ui.Ref(RetryButton),

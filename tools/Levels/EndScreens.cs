@@ -97,9 +97,11 @@ internal static class EndScreens
 
     /// <summary>The pause button's panel; it resumes through the level loader, which brings back the sounds the pause held.</summary>
     public static Node Pause() =>
-        Hud.Screen("Pause Panel", SharedIds.PausePanel, new Vector2(720, 620),
+        Hud.Screen("Pause Panel", SharedIds.PausePanel, new Vector2(720, 740),
             Ui.Label("Title", Place.At(0.5f, 1, 0, -60, 600, 100), "PAUSED", 76, Hud.Accent, bold: true),
-            Ui.Button("Resume", Place.Center(0, 60, 460, 100), "RESUME", Green, [Ui.Show(SharedIds.PausePanel, false), Loader("Resume")], 44, id: "resume"),
-            Ui.Button("Restart", Place.Center(0, -60, 460, 100), "RESTART", Blue, [Loader("Restart")], 44, id: "pauserestart"),
-            Ui.Button("Menu", Place.Center(0, -180, 460, 100), "MAIN MENU", Red, [Loader("GoToMainMenu")], 44, id: "pausemenu"));
+            Ui.Button("Resume", Place.Center(0, 120, 460, 100), "RESUME", Green, [Ui.Show(SharedIds.PausePanel, false), Loader("Resume")], 44, id: "resume"),
+            Ui.Button("Restart", Place.Center(0, 0, 460, 100), "RESTART", Blue, [Loader("Restart")], 44, id: "pauserestart"),
+            Ui.Button("Menu", Place.Center(0, -120, 460, 100), "MAIN MENU", Red, [Loader("GoToMainMenu")], 44, id: "pausemenu"),
+            // The settings open over the pause panel; closing them comes back to it.
+            Ui.Button("Settings", Place.Center(0, -240, 460, 100), "SETTINGS", "#34465E", [Ui.Show(Options.SettingsScreen.Id, true)], 44, id: "pausesettings"));
 }

@@ -117,12 +117,13 @@ internal static class Hud
 
     /// <summary>Laid out like the pedals and wheel of a phone game: steering left, pedals right, taps above them.</summary>
     static Node DrivingControls() =>
-        Ui.Rect("Driving Controls", Place.Fill()).Add(
+        Ui.Rect("Driving Controls", Place.Fill()).Id(SharedIds.DrivingControls).Add(
             Held("Steer Left", Place.At(0, 0, 40, 40, 210, 190, 0, 0), "<", "SteerLeft"),
             Held("Steer Right", Place.At(0, 0, 270, 40, 210, 190, 0, 0), ">", "SteerRight"),
             Held("Handbrake", Place.At(1, 0, -440, 40, 190, 130, 1, 0), "HAND", "Handbrake", "#6B2A2ACC"),
             Held("Brake", Place.At(1, 0, -230, 40, 180, 150, 1, 0), "BRAKE", "Brake"),
             Held("Throttle", Place.At(1, 0, -30, 40, 180, 210, 1, 0), "GAS", "Throttle", "#2A6B3ACC"),
+            ThrottleSlider.Build(),
             Tap("Gear Up", Place.At(1, 0, -30, 280, 180, 90, 1, 0), "GEAR +", "GearUp"),
             Tap("Gear Down", Place.At(1, 0, -230, 280, 180, 90, 1, 0), "GEAR -", "GearDown"),
             Tap("Camera", Place.At(0, 0, 40, 260, 210, 90, 0, 0), "CAMERA", "NextCamera"),

@@ -16,6 +16,7 @@ internal static class LevelCamera
         new Node("Main Camera").Id(SharedIds.Camera).Tag("MainCamera").Pose(new Vector3(0, 3, -8), new Vector3(12, 0, 0))
             .Component("Camera", new JObject { ["FieldOfView"] = 60, ["FarClipPlane"] = 320 })
             .Component("ChaseCamera")
+            .Component("CameraOptions")
             .WithQualityDistances(SharedIds.Camera)
             .Component("HideBehindScreens", new JObject
             {

@@ -30,6 +30,7 @@ internal static class LevelScene
             .Add(Hud.Build())
             .Add(AidsHud.Build())
             .Add(EndScreens.Pause().Add(LevelPromo.Window()), EndScreens.Win(), EndScreens.Lose(), EndScreens.Demo())
+            .Add(Options.SettingsScreen.Build(inMenu: false))
             .Add(AidsHud.OverEndScreens())
             .Add(Media.PromoScreen.Screen(), Achievements.AchievementList.Toast());
         var (trackers, trackerRefs) = Achievements.AchievementList.LevelTrackers();
@@ -48,6 +49,7 @@ internal static class LevelScene
             AidsHud.World().Json,
             canvas.Json,
             Loader().Json,
+            Options.SettingsScreen.Applier().Json,
             Achievements.AchievementList.Manager(trackerRefs).Json,
             Media.PromoScreen.Player().Json,
             trackers.Json,
@@ -86,7 +88,11 @@ internal static class LevelScene
         {
             ["winSes"] = Ui.Ref(SharedIds.WinSound),
             ["SecilenKalite"] = Hud.Accent,
+            ["KaliteButonlar"] = Options.SettingsScreen.QualityButtons(),
+            ["SoundImaj"] = new JArray(Ui.Ref("soundon"), Ui.Ref("soundoff")),
             ["oyunIciMi"] = true,
+            ["KaydirmaliGaz"] = Ui.Ref(ThrottleSlider.Id),
+            ["ButonluGaz"] = Ui.Ref(ThrottleSlider.PedalId),
             ["QualityChanged"] = DrawDistance.OnQualityChanged(SharedIds.Camera),
         });
 

@@ -13,6 +13,7 @@ internal static class SharedIds
     public const string BriefText = "brieftext";
     public const string BriefPanel = "briefpanel";
     public const string PausePanel = "pausepanel";
+    public const string DrivingControls = "drivingcontrols";
     public const string WinScreen = "winscreen";
     public const string WinGain = "wingain";
     public const string NewLevel = "newlevel";

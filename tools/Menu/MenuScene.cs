@@ -30,6 +30,7 @@ internal static class MenuScene
         objects.Add(MenuPaintShop.PearlPaints(cars).Json);
         objects.Add(Garage(cars).Json);
         objects.Add(LevelLoader().Json);
+        objects.Add(Options.SettingsScreen.Applier().Json);
         objects.Add(MenuAchievements.Manager().Json);
         objects.Add(MenuSocial.Manager().Json);
         objects.Add(MenuQuiz.System().Json);

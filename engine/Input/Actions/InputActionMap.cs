@@ -51,6 +51,10 @@ public sealed class InputActionMap
 
     public InputAction? Find(string name) => _byName.GetValueOrDefault(name);
 
+    /// <summary>The bindings the content file gives an action (copies); empty for an unknown name.</summary>
+    public IReadOnlyList<InputBinding> DefaultBindings(string action) =>
+        _defaults.TryGetValue(action, out var list) ? [.. list.Select(b => b.Clone())] : [];
+
     /// <summary>The action by name; an unknown name is logged once and gives null.</summary>
     internal InputAction? Lookup(string name)
     {

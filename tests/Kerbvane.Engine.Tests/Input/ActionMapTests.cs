@@ -110,6 +110,20 @@ public sealed class ActionMapTests : IDisposable
     }
 
     [Fact]
+    public void The_defaults_of_an_action_stay_as_the_content_file_gives_them_whatever_is_rebound()
+    {
+        var map = InputActionMap.FromJson("""{ "actions": [ { "name": "go", "kind": "button", "bindings": [ { "control": "Keyboard/G" }, { "control": "Gamepad/South" } ] } ] }""");
+        map.Rebind("go", 0, InputBinding.Of("Keyboard/H"));
+        var defaults = map.DefaultBindings("go");
+        Assert.Equal(["Keyboard/G", "Gamepad/South"], defaults.Select(b => b.ToString()));
+        // A copy: changing it changes neither the defaults nor the action.
+        defaults[0].Control = "Keyboard/X";
+        Assert.Equal("Keyboard/G", map.DefaultBindings("go")[0].Control);
+        Assert.Equal("Keyboard/H", map.Find("go")!.Bindings[0].Control);
+        Assert.Empty(map.DefaultBindings("unknown"));
+    }
+
+    [Fact]
     public void An_unreadable_bindings_file_is_kept_aside_and_the_defaults_are_used()
     {
         Directory.CreateDirectory(_dataDir);

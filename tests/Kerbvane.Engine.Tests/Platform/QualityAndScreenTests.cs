@@ -87,6 +87,29 @@ public sealed class QualityAndScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_frame_rate_cap_and_vsync_keep_the_windows_own_until_asked_and_each_change_reaches_the_window_host()
+    {
+        Assert.Equal((-1, (bool?)null), (Screen.TargetFrameRate, Screen.VSync));
+        int changes = 0;
+        void OnChanged() => changes++;
+        Screen.Changed += OnChanged;
+        try
+        {
+            Screen.TargetFrameRate = 120;
+            Screen.TargetFrameRate = 120;
+            Screen.VSync = false;
+            Screen.VSync = false;
+            Screen.TargetFrameRate = -40;
+        }
+        finally
+        {
+            Screen.Changed -= OnChanged;
+        }
+        Assert.Equal((-1, (bool?)false), (Screen.TargetFrameRate, Screen.VSync));
+        Assert.Equal(3, changes);
+    }
+
+    [Fact]
     public void The_window_host_reports_its_size_and_display()
     {
         Screen.ReportWindow(1920, 1080, fullScreen: true);

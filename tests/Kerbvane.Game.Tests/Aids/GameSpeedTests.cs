@@ -2,6 +2,7 @@ using Kerbvane.Engine.Storage;
 using Kerbvane.Engine.Timing;
 using Kerbvane.Game.Aids;
 using Kerbvane.Game.Levels;
+using Kerbvane.Game.Options;
 using Kerbvane.Game.Play;
 using Kerbvane.Game.Tests.Play;
 using Xunit;
@@ -19,7 +20,7 @@ public sealed class GameSpeedTests : LevelSceneTest
     public void A_level_runs_at_the_chosen_speed_within_half_and_full(int? stored, float scale)
     {
         _ = Kerbvane.Game.State.Database.Instance.Gold;
-        if (stored is { } percent) Prefs.SetInt(GameSpeed.Key, percent);
+        if (stored is { } percent) File.WriteAllText(OptionsFile.PathIn(DataFolder), "{ \"gameSpeed\": " + percent + " }");
         Open("st1");
         Assert.Equal(scale, Time.TimeScale, 3);
     }

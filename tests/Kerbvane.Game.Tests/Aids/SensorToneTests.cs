@@ -91,8 +91,8 @@ public sealed class AidSwitchTests : LevelSceneTest
         Korvel.Managers.GameManager.AppStarted = true;
         SensorTone.SwitchedOn = true;
         GhostRun.ShowGhost = false;
-        var disk = new Kerbvane.Game.Tests.State.SavedStore(PrefsFile);
-        Assert.Equal(1, disk.Int(SensorTone.EnabledKey));
-        Assert.Equal(0, disk.Int(GhostRun.ShowKey));
+        var disk = Kerbvane.Game.Options.OptionsFile.Load(Kerbvane.Game.Options.OptionsFile.PathIn(DataFolder));
+        Assert.True(disk.SensorTone);
+        Assert.False(disk.GhostCar);
     }
 }

@@ -13,7 +13,6 @@ public sealed class MenuCheckpointTests : MenuSceneTest
 {
     const string Showroom = "Canvas/MainMenu";
     const string GolfPage = "Canvas/Material Panel/golf/colors";
-    const string Settings = "Canvas/Settings/Card";
 
     /// <param name="Before">what the player did earlier (its saves are not counted)</param>
     /// <param name="Act">the checkpoint itself</param>
@@ -62,25 +61,37 @@ public sealed class MenuCheckpointTests : MenuSceneTest
                 Assert.Equal(1, disk.Int("FreeMap"));
                 Assert.Equal(1000, disk.Int("Gold"));
             }),
-        ["graphics set to low"] = Setting(null, "LOW", "QualityLevel", 0),
-        ["graphics set to ultra"] = Setting(null, "ULTRA", "QualityLevel", 5),
-        ["sound switched off"] = Setting(null, "Sound On", "Mute", 1),
-        ["sound switched on again"] = Setting("Sound On", "Sound Off", "Mute", 0),
-        ["music switched off"] = Setting(null, "Music On", "MuteMusic", 1),
-        ["music switched on again"] = Setting("Music On", "Music Off", "MuteMusic", 0),
-        ["throttle set to pedals"] = Setting(null, "Button Throttle", "GasType", 1),
-        ["throttle set back to the slider"] = Setting("Button Throttle", "Slider Throttle", "GasType", 0),
-        ["parking sensor switched off"] = Setting(null, "Sensor Toggle/Sensor On", "Sensor", 0),
-        ["parking sensor switched on again"] = Setting("Sensor Toggle/Sensor On", "Sensor Toggle/Sensor Off", "Sensor", 1),
+        ["graphics set to low"] = Setting("DISPLAY", null, "Display Page/LOW", "QualityLevel", 0),
+        ["graphics set to ultra"] = Setting("DISPLAY", null, "Display Page/ULTRA", "QualityLevel", 5),
+        ["sound switched off"] = Setting("AUDIO", null, "Audio Page/Sound On", "Mute", 1),
+        ["sound switched on again"] = Setting("AUDIO", "Audio Page/Sound On", "Audio Page/Sound Off", "Mute", 0),
+        ["sound switched off by its volume"] = Setting("AUDIO", "Audio Page/MASTER Stepper/Down", "Audio Page/MASTER Stepper/Down", "Mute", 1,
+            "Audio Page/MASTER Stepper/Down", "Audio Page/MASTER Stepper/Down", "Audio Page/MASTER Stepper/Down", "Audio Page/MASTER Stepper/Down",
+            "Audio Page/MASTER Stepper/Down", "Audio Page/MASTER Stepper/Down", "Audio Page/MASTER Stepper/Down", "Audio Page/MASTER Stepper/Down"),
+        ["music switched off"] = Setting("AUDIO", null, "Audio Page/Music On", "MuteMusic", 1),
+        ["music switched on again"] = Setting("AUDIO", "Audio Page/Music On", "Audio Page/Music Off", "MuteMusic", 0),
+        ["music switched on again by its volume"] = Setting("AUDIO", "Audio Page/Music On", "Audio Page/MUSIC Stepper/Up", "MuteMusic", 0),
+        ["throttle set to pedals"] = Setting("CONTROLS", null, "Controls Page/Throttle Style/Button Throttle", "GasType", 1),
+        ["throttle set back to the slider"] = Setting("CONTROLS", "Controls Page/Throttle Style/Button Throttle", "Controls Page/Throttle Style/Slider Throttle", "GasType", 0),
+        ["parking sensor switched off"] = Setting("AUDIO", null, "Audio Page/Sensor Toggle/Sensor On", "Sensor", 0),
+        ["parking sensor switched on again"] = Setting("AUDIO", "Audio Page/Sensor Toggle/Sensor On", "Audio Page/Sensor Toggle/Sensor Off", "Sensor", 1),
+        ["language chosen"] = Setting("LANGUAGE", null, "Language Page/Deutsch", "Lang", 3),
     };
 
-    static Checkpoint Setting(string? earlier, string button, string key, int stored) => new(
+    /// <param name="tab">the settings tab the buttons are on</param>
+    /// <param name="earlier">a button pressed before (its save not counted)</param>
+    /// <param name="button">the button whose press is the checkpoint</param>
+    /// <param name="key">the store key it writes</param>
+    /// <param name="stored">the value on disk afterwards</param>
+    /// <param name="before">further buttons pressed before, after <paramref name="earlier"/></param>
+    static Checkpoint Setting(string tab, string? earlier, string button, string key, int stored, params string[] before) => new(
         t =>
         {
-            t.Click(Showroom + "/Settings Button");
-            if (earlier is not null) t.Click(Settings + "/" + earlier);
+            t.OpenSettings(tab);
+            if (earlier is not null) t.Click(SettingsPages + "/" + earlier);
+            foreach (var b in before) t.Click(SettingsPages + "/" + b);
         },
-        t => t.Click(Settings + "/" + button),
+        t => t.Click(SettingsPages + "/" + button),
         disk => Assert.Equal(stored, disk.Int(key)));
 
     public static TheoryData<string> Names => [.. Checkpoints.Keys];

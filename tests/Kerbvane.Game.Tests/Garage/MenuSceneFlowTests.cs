@@ -255,8 +255,8 @@ public sealed class MenuSceneFlowTests : MenuSceneTest
     [Fact]
     public void Sound_and_music_switched_off_stay_off_after_a_restart()
     {
-        const string card = "Canvas/Settings/Card";
-        Click(Showroom + "/Settings Button");
+        const string card = SettingsPages + "/Audio Page";
+        OpenSettings("AUDIO");
         Click(card + "/Sound On");
         Click(card + "/Music On");
         Assert.True(Db.Mute);
@@ -270,7 +270,7 @@ public sealed class MenuSceneFlowTests : MenuSceneTest
         Assert.False(At(card + "/Sound On").ActiveSelf);
         Assert.True(At(card + "/Music Off").ActiveSelf);
         Assert.False(At("Menu Music").GetComponent<Kerbvane.Engine.Audio.SoundSource>()!.IsPlaying);
-        Click(Showroom + "/Settings Button");
+        OpenSettings("AUDIO");
         Click(card + "/Sound Off");
         Assert.False(Db.Mute);
     }
@@ -279,11 +279,11 @@ public sealed class MenuSceneFlowTests : MenuSceneTest
     public void The_menu_cameras_draw_distances_follow_the_quality_buttons()
     {
         var camera = At("Main Camera").GetComponent<Kerbvane.Engine.Rendering.Camera>()!;
-        Click(Showroom + "/Settings Button");
+        OpenSettings("DISPLAY");
         // far plane, vehicle layer, building layer, after each button in turn
         foreach (var (button, far, vehicles, buildings) in new[] { ("LOW", 80f, 18f, 20f), ("ULTRA", 250f, 40f, 100f), ("HIGH", 120f, 20f, 80f) })
         {
-            Click("Canvas/Settings/Card/" + button);
+            Click(SettingsPages + "/Display Page/" + button);
             Assert.Equal(far, camera.FarClipPlane);
             Assert.Equal((vehicles, buildings, far), (camera.GetLayerCullDistance(2), camera.GetLayerCullDistance(8), camera.GetLayerCullDistance(0)));
         }
@@ -302,12 +302,12 @@ public sealed class MenuSceneFlowTests : MenuSceneTest
         var card = At("Canvas/Settings/Card");
         var box = card.GetComponent<UIRect>()!.ScreenRect;
         float scale = At("Canvas").GetComponent<Canvas>()!.ScaleFactor;
-        // Everything keeps the card's padding of 30 units, as its title and close button do, and the card stays in the window.
-        float padding = 30 * scale - 0.5f;
+        // Everything keeps a padding of 20 units inside the card, and the card stays in the window.
+        float padding = 20 * scale - 0.5f;
         var inner = new Rect(box.X + padding, box.Y + padding, box.Width - 2 * padding, box.Height - 2 * padding);
         Assert.True(box.X >= 0 && box.Y >= 0 && box.XMax <= width + 0.5f && box.YMax <= height + 0.5f, $"the card {box} leaves the {width}x{height} window");
-        var rows = card.Transform.Children.Select(c => c.SceneObject.Name).Where(n => n.EndsWith(" Title", StringComparison.Ordinal));
-        Assert.Equal(["Graphics Title", "Sound Title", "Music Title", "Throttle Title", "Sensor Title", "Progress Title"], rows);
+        var tabs = card.Transform.Children.Select(c => c.SceneObject.Name).Where(n => n.EndsWith(" Tab", StringComparison.Ordinal));
+        Assert.Equal(["CONTROLS Tab", "CAMERA Tab", "AUDIO Tab", "DISPLAY Tab", "LANGUAGE Tab", "ACCESSIBILITY Tab"], tabs);
         foreach (var widget in card.GetComponentsInChildren<UIRect>(includeInactive: true).Where(w => w.SceneObject != card))
         {
             var r = widget.ScreenRect;
@@ -328,8 +328,8 @@ public sealed class MenuSceneFlowTests : MenuSceneTest
     [InlineData("ULTRA", 5)]
     public void Quality_buttons_switch_the_quality(string button, int level)
     {
-        Click(Showroom + "/Settings Button");
-        Click("Canvas/Settings/Card/" + button);
+        OpenSettings("DISPLAY");
+        Click(SettingsPages + "/Display Page/" + button);
         Assert.Equal(level, Db.QualityLevel);
         Assert.Equal(level, Kerbvane.Engine.Platform.QualitySettings.Level);
     }

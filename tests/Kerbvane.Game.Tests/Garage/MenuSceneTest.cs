@@ -33,6 +33,8 @@ public abstract class MenuSceneTest : IDisposable
     protected static Database Db => Database.Instance;
     /// <summary>The preference file of the data folder, as the next start would read it.</summary>
     protected string PrefsFile => _data.PrefsFile;
+    /// <summary>The data folder, where the player's files are kept.</summary>
+    protected string DataFolder => _data.Path;
     protected static Marketing Garage => Marketing.Instance ?? throw new InvalidOperationException("No garage in the scene.");
 
     TestHost Start()
@@ -76,6 +78,16 @@ public abstract class MenuSceneTest : IDisposable
     }
 
     protected static string Label(string path) => At(path).GetComponent<Text>()!.Value;
+
+    /// <summary>The settings screen's pages; each is shown by its tab.</summary>
+    protected const string SettingsPages = "Canvas/Settings/Card/Pages";
+
+    /// <summary>Opens the settings from the showroom at one tab ("CONTROLS", "AUDIO", "DISPLAY", ...).</summary>
+    protected void OpenSettings(string tab)
+    {
+        if (!At("Canvas/Settings").ActiveSelf) Click("Canvas/MainMenu/Settings Button");
+        Click("Canvas/Settings/Card/" + tab + " Tab");
+    }
 
     public virtual void Dispose()
     {

@@ -73,6 +73,35 @@ public sealed class LayoutWalkTests : IDisposable
         Assert.True(problems.Count == 0, scene + " in " + lang + ":\n" + string.Join("\n", problems));
     }
 
+    public static TheoryData<string, int, LanguageSystem.Language> SettingsTabs()
+    {
+        var cases = new TheoryData<string, int, LanguageSystem.Language>();
+        foreach (var scene in new[] { GameConfigs.MainMenuScene, LevelLoader.LevelScene })
+            for (int tab = 0; tab < 6; tab++)
+                foreach (var lang in LanguageSystem.AvailableLanguages)
+                    cases.Add(scene, tab, lang);
+        return cases;
+    }
+
+    /// <summary>Each tab of the settings screen open, with the values its rows show once it runs.</summary>
+    [Theory]
+    [MemberData(nameof(SettingsTabs))]
+    public void Every_settings_tab_fits_its_card_in_every_language(string scene, int tab, LanguageSystem.Language lang)
+    {
+        _ = Database.Instance.Gold;
+        Database.Instance.Lang = (int)lang;
+        Prefs.SetString(LevelLoader.LoadingLevelKey, "st1");
+        _host.LoadScene(scene);
+        _host.Step(2);
+        var tabs = SceneSearch.FindComponent<Kerbvane.Game.Options.SettingsTabs>(includeInactive: true)!;
+        SceneSearch.AllObjects(includeInactive: true).Single(o => o.Name == "Settings" && o.GetComponentInChildren<Kerbvane.Game.Options.SettingsTabs>(includeInactive: true) != null).SetActive(true);
+        tabs.Show(tab);
+        _host.Step(3);
+        var card = tabs.Transform.Parent!;
+        var problems = LayoutWalk.Problems(card.SceneObject.GetComponentsInChildren<UIRect>(includeInactive: true)).ToList();
+        Assert.True(problems.Count == 0, scene + " tab " + tab + " in " + lang + ":\n" + string.Join("\n", problems));
+    }
+
     /// <summary>The largest balance the store allows still fits every money and pearl pill.</summary>
     [Fact]
     public void The_largest_balances_fit_their_pills()

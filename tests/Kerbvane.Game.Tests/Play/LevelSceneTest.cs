@@ -44,6 +44,9 @@ public abstract class LevelSceneTest : IDisposable
     /// <summary>The preference file of the data folder, as the next start would read it.</summary>
     protected string PrefsFile => _data.PrefsFile;
 
+    /// <summary>The data folder, where the player's files are kept.</summary>
+    protected string DataFolder => _data.Path;
+
     protected static string SceneOf(string level) => LevelLoader.GetScene(level);
 
     /// <summary>Stores the level as the one being opened, loads its scene and runs the first frames.</summary>

@@ -5,12 +5,12 @@ namespace Kerbvane.Game.Tests.Play;
 
 public sealed class MenuSensorToggleTests : MenuSceneTest
 {
-    const string Toggle = "Canvas/Settings/Card/Sensor Toggle";
+    const string Toggle = SettingsPages + "/Audio Page/Sensor Toggle";
 
     [Fact]
     public void The_sensor_switched_off_in_the_settings_stays_off_after_a_restart()
     {
-        Click("Canvas/MainMenu/Settings Button");
+        OpenSettings("AUDIO");
         Assert.True(At(Toggle + "/Sensor On").ActiveSelf);
         Assert.False(At(Toggle + "/Sensor Off").ActiveSelf);
         Click(Toggle + "/Sensor On");
@@ -19,7 +19,7 @@ public sealed class MenuSensorToggleTests : MenuSceneTest
         Assert.False(At(Toggle + "/Sensor On").ActiveSelf);
 
         Restart();
-        Click("Canvas/MainMenu/Settings Button");
+        OpenSettings("AUDIO");
         Assert.False(Db.Sensor);
         Assert.True(At(Toggle + "/Sensor Off").ActiveSelf);
         Click(Toggle + "/Sensor Off");
