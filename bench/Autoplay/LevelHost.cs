@@ -18,7 +18,6 @@ internal sealed class LevelHost : IDisposable
     public LevelHost(string level, int seed = 1)
     {
         Level = level;
-        GameManager.AppStarted = false;
         Host = new TestHost(dataDirectory: _data, seed: seed);
         GameSetup.Prepare(Host.Host);
         GameSetup.OpenFirstScene(Host.Host, level: level);
@@ -56,7 +55,6 @@ internal sealed class LevelHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameManager.AppStarted = false;
         Directory.Delete(_data, recursive: true);
     }
 }

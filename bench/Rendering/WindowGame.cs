@@ -25,7 +25,6 @@ internal sealed class WindowGame : IDisposable
     public WindowGame()
     {
         if (!WindowHost.DisplayAvailable) throw new InvalidOperationException("this benchmark needs a display: run it under Xvfb (Xvfb :99 & export DISPLAY=:99)");
-        GameManager.AppStarted = false;
         Window = new WindowHost(new WindowOptions { VSync = false, Resizable = false });
         Host = new GameHost(new HostOptions { DataDirectory = _data, Clock = _clock, Headless = false, Seed = 1 });
         Render = Host.AddModule(new RenderModule(new RaylibRenderBackend()));
@@ -81,7 +80,6 @@ internal sealed class WindowGame : IDisposable
     {
         Host.Dispose();
         Window.Dispose();
-        GameManager.AppStarted = false;
         Directory.Delete(_data, recursive: true);
     }
 }

@@ -18,7 +18,6 @@ internal sealed class WindowedGame : IDisposable
     public WindowedGame(WindowHost window)
     {
         _window = window;
-        GameManager.AppStarted = false;
         Host = new GameHost(new HostOptions { Clock = Clock, Headless = false, DataDirectory = _data.Path });
         Host.AddModule(new RenderModule(new RaylibRenderBackend()));
         Host.Scenes.Source = new ContentSceneSource(ContentFolder.Locate());
@@ -52,6 +51,5 @@ internal sealed class WindowedGame : IDisposable
     {
         Host.Dispose();
         _data.Dispose();
-        GameManager.AppStarted = false;
     }
 }

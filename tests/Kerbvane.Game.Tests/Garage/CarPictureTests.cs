@@ -22,7 +22,6 @@ public sealed class CarPictureTests
     {
         TestDisplay.Run(window =>
         {
-            GameManager.AppStarted = false;
             using var host = new GameHost(new HostOptions { Clock = new ManualClock(), Headless = false });
             host.AddModule(new RenderModule(new RaylibRenderBackend()));
             host.Scenes.Register("car-picture", _ => { });

@@ -29,7 +29,6 @@ public sealed class MenuAllocationTests
         });
         TestDisplay.Run(window =>
         {
-            GameManager.AppStarted = false;
             using var data = new TempFolder();
             var clock = new ManualClock();
             using var host = new GameHost(new HostOptions { Clock = clock, Headless = false, DataDirectory = data.Path, Seed = 1 });

@@ -1,6 +1,7 @@
 using Kerbvane.Engine;
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Input;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Testing;
@@ -25,11 +26,12 @@ public abstract class MenuSceneTest : IDisposable
 
     protected MenuSceneTest()
     {
-        GameManager.AppStarted = false;
         Host = Start();
     }
 
     protected TestHost Host { get; private set; }
+    /// <summary>The addresses the game asked to open; no browser starts.</summary>
+    protected List<string> Opened { get; } = [];
     protected static Database Db => Database.Instance;
     /// <summary>The preference file of the data folder, as the next start would read it.</summary>
     protected string PrefsFile => _data.PrefsFile;
@@ -37,7 +39,7 @@ public abstract class MenuSceneTest : IDisposable
 
     TestHost Start()
     {
-        var host = new TestHost(new ContentSceneSource(ContentFolder.Locate()), _data.Path);
+        var host = new TestHost(new ContentSceneSource(ContentFolder.Locate()), _data.Path, options: new HostOptions { ProcessStarter = new RecordingStarter(Opened) });
         host.Host.Scenes.Register(LevelScene, scene => new SceneObject("Level stand-in", scene));
         host.LoadScene(GameConfigs.MainMenuScene);
         host.Step(2);
@@ -49,7 +51,6 @@ public abstract class MenuSceneTest : IDisposable
     {
         GameManager.AppStarted = true;
         Db.Save();
-        GameManager.AppStarted = false;
         Host.Dispose();
         Host = Start();
     }
@@ -81,7 +82,6 @@ public abstract class MenuSceneTest : IDisposable
     {
         Host.Dispose();
         _data.Dispose();
-        GameManager.AppStarted = false;
         GC.SuppressFinalize(this);
     }
 }

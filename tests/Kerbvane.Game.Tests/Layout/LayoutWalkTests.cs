@@ -23,7 +23,6 @@ public sealed class LayoutWalkTests : IDisposable
 
     public LayoutWalkTests()
     {
-        GameManager.AppStarted = false;
         _host = new TestHost(new ContentSceneSource(ContentFolder.Locate()), _data.Path);
     }
 
@@ -63,6 +62,5 @@ public sealed class LayoutWalkTests : IDisposable
     {
         _host.Dispose();
         _data.Dispose();
-        GameManager.AppStarted = false;
     }
 }

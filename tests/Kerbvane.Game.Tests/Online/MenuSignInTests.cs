@@ -26,7 +26,6 @@ public sealed class MenuSignInTests : IDisposable
     public MenuSignInTests()
     {
         _address = OfflineByDefault.Backend(_backend.Address);
-        GameManager.AppStarted = false;
         _host = new TestHost(new ContentSceneSource(ContentFolder.Locate()), _data.Path);
         _host.LoadScene(GameConfigs.MainMenuScene);
         _host.Step(2);
@@ -39,7 +38,6 @@ public sealed class MenuSignInTests : IDisposable
         _address.Dispose();
         _backend.Dispose();
         _data.Dispose();
-        GameManager.AppStarted = false;
     }
 
     static SceneObject At(string path)

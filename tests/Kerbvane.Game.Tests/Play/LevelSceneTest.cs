@@ -32,7 +32,6 @@ public abstract class LevelSceneTest : IDisposable
 
     protected LevelSceneTest()
     {
-        GameManager.AppStarted = false;
         Host = new TestHost(dataDirectory: _data.Path);
         GameSetup.Prepare(Host.Host);
     }
@@ -118,7 +117,6 @@ public abstract class LevelSceneTest : IDisposable
     {
         Host.Dispose();
         _data.Dispose();
-        GameManager.AppStarted = false;
         GC.SuppressFinalize(this);
     }
 }

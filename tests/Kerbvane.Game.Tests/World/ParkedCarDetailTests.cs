@@ -22,7 +22,6 @@ public sealed class ParkedCarDetailTests
     {
         TestDisplay.Run(window =>
         {
-            GameManager.AppStarted = false;
             using var data = new TempFolder();
             var clock = new ManualClock();
             using var host = new GameHost(new HostOptions { Clock = clock, Headless = false, DataDirectory = data.Path, Seed = 1 });
