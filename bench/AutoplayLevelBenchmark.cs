@@ -5,6 +5,7 @@ using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Timing;
 using Kerbvane.Game.Autopilot;
 using Kerbvane.Vehicle;
+using Kerbvane.Vehicle.Recording;
 
 namespace Kerbvane.Bench;
 
@@ -65,7 +66,7 @@ public sealed class AutoplayLevelBenchmark : IBenchmark
         public double SimulatedPerWallSecond => SimulatedSeconds * 1000.0 / WallMs;
     }
 
-    sealed record AutoplayRun(int Frames, double SimulatedSeconds, double WallMs, AutoplayOutcome Outcome, IReadOnlyList<TapeStep> Tape, Pose2 End)
+    sealed record AutoplayRun(int Frames, double SimulatedSeconds, double WallMs, AutoplayOutcome Outcome, IReadOnlyList<CarTapeStep> Tape, Pose2 End)
         : Timed(Frames, SimulatedSeconds, WallMs);
 
     sealed record ReplayRun(int Frames, double SimulatedSeconds, double WallMs, float EndDistance, bool Won)
@@ -76,7 +77,7 @@ public sealed class AutoplayLevelBenchmark : IBenchmark
         using var open = new LevelHost(Level, Seed);
         open.Start();
         var autoplay = new SceneObject("Autoplay").AddComponent<LevelAutoplay>();
-        InputRecorder? recorder = null;
+        CarInputRecorder? recorder = null;
         double start = Time.GameTime;
         int frames = 0;
         var watch = Stopwatch.StartNew();
@@ -93,9 +94,9 @@ public sealed class AutoplayLevelBenchmark : IBenchmark
         return new AutoplayRun(frames, Time.GameTime - start, watch.Elapsed.TotalMilliseconds, autoplay.Outcome, recorder.Steps, Pose2.Of(car.Transform));
     }
 
-    static InputRecorder RecorderFor(Game.Autopilot.Autopilot pilot)
+    static CarInputRecorder RecorderFor(Game.Autopilot.Autopilot pilot)
     {
-        var recorder = pilot.SceneObject.AddComponent<InputRecorder>();
+        var recorder = pilot.SceneObject.AddComponent<CarInputRecorder>();
         recorder.Car = pilot.SceneObject.GetComponent<Car>();
         return recorder;
     }
@@ -109,7 +110,7 @@ public sealed class AutoplayLevelBenchmark : IBenchmark
         var watch = Stopwatch.StartNew();
         // Frame one is where the autopilot is put on the car; the tape's first step comes after it.
         open.Host.Step();
-        var player = car.SceneObject.AddComponent<InputPlayer>();
+        var player = car.SceneObject.AddComponent<CarInputPlayer>();
         player.Car = car;
         player.Tape = ours.Tape;
         open.Host.Step(ours.Frames - 1);
