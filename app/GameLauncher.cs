@@ -1,7 +1,6 @@
-using Kerbvane.Engine;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Diagnostics;
-using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Platform;
 using Kerbvane.Engine.Profiling;
 using Kerbvane.Engine.Rendering;

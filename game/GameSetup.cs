@@ -1,5 +1,5 @@
-using Kerbvane.Engine;
 using Kerbvane.Engine.Content;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Game.Ads;
 using Kerbvane.Game.Garage;
 using Kerbvane.Game.Levels;

@@ -3,7 +3,6 @@ using Kerbvane.Engine.Testing;
 using Kerbvane.Game;
 using Kerbvane.Game.Levels;
 using Kerbvane.Game.Play;
-using Korvel.Managers;
 
 namespace Kerbvane.Bench.Autoplay;
 

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Kerbvane.Engine.Hosting;
 
 namespace Kerbvane.Engine.Platform;
 

@@ -14,7 +14,7 @@ public abstract class HostedTest : IDisposable
 
     protected TestHost Host { get; }
 
-    protected static PreferenceStore Store => Kerbvane.Engine.GameHost.Current.Prefs;
+    protected static PreferenceStore Store => Kerbvane.Engine.Hosting.GameHost.Current.Prefs;
 
     public virtual void Dispose()
     {

@@ -1,11 +1,9 @@
 using System.Numerics;
-using Kerbvane.Engine;
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Rendering;
 using Kerbvane.Engine.Rendering.Backend;
 using Kerbvane.Engine.Timing;
-using Korvel.Managers;
 
 namespace Kerbvane.Game.Tests;
 

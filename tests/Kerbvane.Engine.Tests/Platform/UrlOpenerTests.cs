@@ -1,6 +1,5 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Platform;
 using Kerbvane.Engine.Testing;

@@ -1,4 +1,4 @@
-using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Storage;
 using Kerbvane.Engine.Tests.Diagnostics;
 using Xunit;

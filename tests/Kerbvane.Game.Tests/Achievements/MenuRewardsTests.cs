@@ -1,5 +1,4 @@
 using Kerbvane.Engine.Content;
-using Kerbvane.Engine.Platform;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Storage;
 using Kerbvane.Game.Media;

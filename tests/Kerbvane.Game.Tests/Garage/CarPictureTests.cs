@@ -1,15 +1,13 @@
 using Kerbvane.Engine.Testing;
 using System.Numerics;
-using Kerbvane.Engine;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
-using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Mathematics;
 using Kerbvane.Engine.Rendering;
 using Kerbvane.Engine.Rendering.Backend;
 using Kerbvane.Engine.Timing;
 using Kerbvane.Game.Garage;
-using Korvel.Managers;
 using Xunit;
 
 namespace Kerbvane.Game.Tests.Garage;

@@ -2,7 +2,6 @@ using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Testing;
 using Kerbvane.Game.State;
-using Korvel.Managers;
 
 namespace Kerbvane.Game.Tests.Garage;
 

@@ -1,15 +1,9 @@
 using Kerbvane.Engine.Testing;
-using System.Numerics;
-using Kerbvane.Engine;
-using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Rendering;
-using Kerbvane.Engine.Rendering.Backend;
-using Kerbvane.Engine.Timing;
 using Kerbvane.Engine.UI;
 using Kerbvane.Game.Garage;
 using Kerbvane.Game.Levels;
-using Korvel.Managers;
 using Xunit;
 using Color = Kerbvane.Engine.Mathematics.Color;
 

@@ -1,4 +1,3 @@
-using Kerbvane.Engine.Storage;
 using Kerbvane.Game.Levels;
 using Xunit;
 

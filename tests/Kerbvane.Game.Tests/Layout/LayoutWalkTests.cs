@@ -1,12 +1,10 @@
 using Kerbvane.Engine.Content;
-using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Storage;
 using Kerbvane.Engine.Testing;
 using Kerbvane.Engine.UI;
 using Kerbvane.Game.Levels;
 using Kerbvane.Game.State;
-using Korvel.Managers;
 using Xunit;
 
 namespace Kerbvane.Game.Tests.Layout;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Kerbvane.Engine;
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Platform;

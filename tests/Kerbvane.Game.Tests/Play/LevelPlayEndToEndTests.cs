@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Scenes;
-using Kerbvane.Engine.Storage;
 using Kerbvane.Engine.Timing;
 using Kerbvane.Engine.UI;
 using Kerbvane.Engine.UI.Loading;

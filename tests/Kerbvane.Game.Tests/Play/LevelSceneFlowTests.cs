@@ -1,5 +1,4 @@
 using Kerbvane.Engine.Audio;
-using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Rendering;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Storage;

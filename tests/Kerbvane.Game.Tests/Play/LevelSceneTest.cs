@@ -6,7 +6,6 @@ using Kerbvane.Engine.Testing;
 using Kerbvane.Game.Levels;
 using Kerbvane.Game.Play;
 using Kerbvane.Vehicle;
-using Korvel.Managers;
 using Xunit;
 
 namespace Kerbvane.Game.Tests.Play;

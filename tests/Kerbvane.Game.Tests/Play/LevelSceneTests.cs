@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Physics;
 using Kerbvane.Engine.Rendering;
 using Kerbvane.Engine.Scenes;

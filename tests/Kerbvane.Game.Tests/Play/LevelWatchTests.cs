@@ -1,4 +1,3 @@
-using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.UI;
 using Kerbvane.Engine.UI.Loading;

@@ -1,4 +1,3 @@
-using Kerbvane.Engine;
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Rendering;
@@ -8,8 +7,6 @@ using Kerbvane.Engine.Testing;
 using Kerbvane.Engine.Timing;
 using Kerbvane.Game.Garage;
 using Kerbvane.Game.Levels;
-using Kerbvane.Game.Tests.Garage;
-using Korvel.Managers;
 using Xunit;
 
 namespace Kerbvane.Game.Tests.World;
