@@ -3,7 +3,6 @@ using System.Diagnostics;
 using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Platform;
 using Kerbvane.Engine.Testing;
-using Kerbvane.Engine.Tests.Diagnostics;
 using Xunit;
 
 namespace Kerbvane.Engine.Tests.Platform;

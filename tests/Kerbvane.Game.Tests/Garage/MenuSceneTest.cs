@@ -1,7 +1,6 @@
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Hosting;
-using Kerbvane.Engine.Input;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Testing;
 using Kerbvane.Engine.UI;
@@ -71,8 +70,7 @@ public abstract class MenuSceneTest : IDisposable
     {
         var target = At(path);
         Assert.True(target.ActiveInHierarchy, $"'{path}' is not shown, so it cannot be clicked.");
-        Input.Virtual.Click(target.GetComponent<UIRect>()!.ScreenRect.Center);
-        Host.Step(2);
+        Host.Click(target);
     }
 
     protected static string Label(string path) => At(path).GetComponent<Text>()!.Value;

@@ -51,8 +51,7 @@ public sealed class MenuSignInTests : IDisposable
     {
         var target = At(path);
         Assert.True(target.ActiveInHierarchy, $"'{path}' is not shown, so it cannot be clicked.");
-        Input.Virtual.Click(target.GetComponent<UIRect>()!.ScreenRect.Center);
-        _host.Step(2);
+        _host.Click(target);
     }
 
     void Type(string path, string text)

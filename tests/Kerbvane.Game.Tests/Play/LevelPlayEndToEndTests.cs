@@ -8,7 +8,6 @@ using Kerbvane.Game.Autopilot;
 using Kerbvane.Game.Levels;
 using Kerbvane.Game.Play;
 using Kerbvane.Game.State;
-using Kerbvane.Game.Tests.Levels;
 using Kerbvane.Vehicle;
 using Xunit;
 

@@ -8,7 +8,6 @@ using Kerbvane.Engine.UI.Loading;
 using Kerbvane.Game.Levels;
 using Kerbvane.Game.Play;
 using Kerbvane.Game.State;
-using Kerbvane.Game.Tests.Levels;
 using Xunit;
 
 namespace Kerbvane.Game.Tests.Play;

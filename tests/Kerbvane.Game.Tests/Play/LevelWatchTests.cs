@@ -4,7 +4,6 @@ using Kerbvane.Engine.UI.Loading;
 using Kerbvane.Game.Autopilot;
 using Kerbvane.Game.Levels;
 using Kerbvane.Game.State;
-using Kerbvane.Game.Tests.Levels;
 using Xunit;
 
 namespace Kerbvane.Game.Tests.Play;
