@@ -1,7 +1,6 @@
-using Kerbvane.Engine;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Diagnostics;
-using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Platform;
 using Kerbvane.Engine.Profiling;
 using Kerbvane.Engine.Rendering;
@@ -9,14 +8,11 @@ using Kerbvane.Engine.Rendering.Backend;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Timing;
 using Kerbvane.Engine.Core;
+using Kerbvane.Game;
 using Kerbvane.Game.Autopilot;
 using Kerbvane.Game.Console;
-using Kerbvane.Game.Garage;
-using Kerbvane.Game.Levels;
 using Kerbvane.Engine.Storage;
 using Kerbvane.Game.Platform;
-using Kerbvane.Game.Ads;
-using Korvel.Managers;
 
 namespace Kerbvane.App;
 
@@ -77,13 +73,11 @@ public static class GameLauncher
         Log.Info($"Kerbvane 2 {Application.Version} starting {(window is null ? "headless" : "in a window")}; data in {host.Options.DataDirectory}; content in {content.Folder.Root}");
         if (window is not null) host.AddModule(new RenderModule(new RaylibRenderBackend()));
         if (options.Stats is { } stats && RecordStats(host, stats) is { } unwritable) return unwritable;
-        CarLineupScene.Register(host.Scenes);
+        GameSetup.Prepare(host, content);
         // One line per scene shows in the player's log how far a start got.
         host.Scenes.SceneLoaded += (scene, _) => Log.Info($"Scene '{scene.Name}' loaded.");
         if (LoadStartScene(host, options, content) is { } failed) return failed;
-        // Whatever the first scene, one manager marks the game as started and saves it when it goes to the background.
-        GameManager.Ensure();
-        AdLayer.Ensure();
+        GameSetup.StartManagers();
         if (options.ConsoleCommands.Count > 0) StartupCommands.Create(options.ConsoleCommands);
         var autoplay = options.Autoplay ? StartAutoplay() : null;
         bool screenshotSaved = true;
@@ -150,9 +144,7 @@ public static class GameLauncher
     {
         try
         {
-            host.Scenes.Source = content;
-            if (options.Level is { } level) DirectLevelStart.Open(host.Scenes, level);
-            else host.Scenes.LoadNow(options.Scene ?? host.Scenes.NameOfBuildIndex(0));
+            GameSetup.OpenFirstScene(host, options.Scene, options.Level);
             return null;
         }
         catch (SceneNotFoundException ex) when (options.Scene is not null)

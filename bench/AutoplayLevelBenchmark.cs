@@ -5,6 +5,7 @@ using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Timing;
 using Kerbvane.Game.Autopilot;
 using Kerbvane.Vehicle;
+using Kerbvane.Vehicle.Recording;
 
 namespace Kerbvane.Bench;
 
@@ -45,6 +46,8 @@ public sealed class AutoplayLevelBenchmark : IBenchmark
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{Level} with the autopilot: {ours.Frames} frames, {ours.SimulatedSeconds:0.0} s simulated in {ours.WallMs:0} ms, {ours.SimulatedPerWallSecond:0.0} simulated seconds per wall-clock second (median of {Pairs})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{Level} longest planning step: {pairs.Max(p => p.Ours.LongestPlanningStepMs):0.00} ms, {pairs.Max(p => p.Ours.LongestUncollectedPlanningStepMs):0.00} ms among the steps without a garbage collection, over {ours.Plans} plans in {ours.Frames} frames ({Autopilot.DefaultNodesPerStep} poses a step at most; the slowest of {Pairs} runs)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{Level} replaying its inputs: {baseline.Frames} frames, {baseline.SimulatedSeconds:0.0} s simulated in {baseline.WallMs:0} ms, {baseline.SimulatedPerWallSecond:0.0} simulated seconds per wall-clock second; the car ends {baseline.EndDistance:0.00} m from where the autopilot left it, level {(baseline.Won ? "won" : "not won")}"));
         return new BenchmarkResult(ours.MsPerSimulatedSecond, baseline.MsPerSimulatedSecond);
     }
@@ -65,7 +68,7 @@ public sealed class AutoplayLevelBenchmark : IBenchmark
         public double SimulatedPerWallSecond => SimulatedSeconds * 1000.0 / WallMs;
     }
 
-    sealed record AutoplayRun(int Frames, double SimulatedSeconds, double WallMs, AutoplayOutcome Outcome, IReadOnlyList<TapeStep> Tape, Pose2 End)
+    sealed record AutoplayRun(int Frames, double SimulatedSeconds, double WallMs, AutoplayOutcome Outcome, IReadOnlyList<CarTapeStep> Tape, Pose2 End, double LongestPlanningStepMs, double LongestUncollectedPlanningStepMs, int Plans)
         : Timed(Frames, SimulatedSeconds, WallMs);
 
     sealed record ReplayRun(int Frames, double SimulatedSeconds, double WallMs, float EndDistance, bool Won)
@@ -76,7 +79,7 @@ public sealed class AutoplayLevelBenchmark : IBenchmark
         using var open = new LevelHost(Level, Seed);
         open.Start();
         var autoplay = new SceneObject("Autoplay").AddComponent<LevelAutoplay>();
-        InputRecorder? recorder = null;
+        CarInputRecorder? recorder = null;
         double start = Time.GameTime;
         int frames = 0;
         var watch = Stopwatch.StartNew();
@@ -90,12 +93,13 @@ public sealed class AutoplayLevelBenchmark : IBenchmark
         watch.Stop();
         if (autoplay.Outcome is null || recorder is null) throw new InvalidOperationException($"{Level}: the autoplay did not end in {frames} frames");
         var car = recorder.Car!;
-        return new AutoplayRun(frames, Time.GameTime - start, watch.Elapsed.TotalMilliseconds, autoplay.Outcome, recorder.Steps, Pose2.Of(car.Transform));
+        var pilotUsed = autoplay.Pilot!;
+        return new AutoplayRun(frames, Time.GameTime - start, watch.Elapsed.TotalMilliseconds, autoplay.Outcome, recorder.Steps, Pose2.Of(car.Transform), pilotUsed.LongestPlanningStepMs, pilotUsed.LongestUncollectedPlanningStepMs, pilotUsed.PlanCount);
     }
 
-    static InputRecorder RecorderFor(Game.Autopilot.Autopilot pilot)
+    static CarInputRecorder RecorderFor(Game.Autopilot.Autopilot pilot)
     {
-        var recorder = pilot.SceneObject.AddComponent<InputRecorder>();
+        var recorder = pilot.SceneObject.AddComponent<CarInputRecorder>();
         recorder.Car = pilot.SceneObject.GetComponent<Car>();
         return recorder;
     }
@@ -109,7 +113,7 @@ public sealed class AutoplayLevelBenchmark : IBenchmark
         var watch = Stopwatch.StartNew();
         // Frame one is where the autopilot is put on the car; the tape's first step comes after it.
         open.Host.Step();
-        var player = car.SceneObject.AddComponent<InputPlayer>();
+        var player = car.SceneObject.AddComponent<CarInputPlayer>();
         player.Car = car;
         player.Tape = ours.Tape;
         open.Host.Step(ours.Frames - 1);

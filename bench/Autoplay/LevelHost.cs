@@ -1,11 +1,8 @@
-using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Scenes;
-using Kerbvane.Engine.Storage;
 using Kerbvane.Engine.Testing;
+using Kerbvane.Game;
 using Kerbvane.Game.Levels;
 using Kerbvane.Game.Play;
-using Kerbvane.Game.State;
-using Korvel.Managers;
 
 namespace Kerbvane.Bench.Autoplay;
 
@@ -20,12 +17,9 @@ internal sealed class LevelHost : IDisposable
     public LevelHost(string level, int seed = 1)
     {
         Level = level;
-        GameManager.AppStarted = false;
-        Host = new TestHost(new ContentSceneSource(ContentFolder.Locate()), _data, seed: seed);
-        // The save store's first use resets a fresh store, as the menu has done before any level opens.
-        _ = Database.Instance.Gold;
-        Prefs.SetString(LevelLoader.LoadingLevelKey, level);
-        Host.LoadScene(LevelLoader.GetScene(level));
+        Host = new TestHost(dataDirectory: _data, seed: seed);
+        GameSetup.Prepare(Host.Host);
+        GameSetup.OpenFirstScene(Host.Host, level: level);
     }
 
     public string Level { get; }
@@ -60,7 +54,6 @@ internal sealed class LevelHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameManager.AppStarted = false;
         Directory.Delete(_data, recursive: true);
     }
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Physics;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Game.Autopilot;

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Kerbvane.Server.Hosting;
-using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Kerbvane.Engine.Rendering;
 using Kerbvane.Game.Levels;
 
 namespace Kerbvane.Bench.Rendering;

@@ -1,5 +1,3 @@
-using Kerbvane.Engine;
-using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Rendering;
@@ -7,8 +5,8 @@ using Kerbvane.Engine.Rendering.Backend;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Timing;
 using Kerbvane.Engine.UI;
+using Kerbvane.Game;
 using Kerbvane.Game.Garage;
-using Kerbvane.Game.Levels;
 using Korvel.Managers;
 
 namespace Kerbvane.Bench.Rendering;
@@ -26,12 +24,10 @@ internal sealed class WindowGame : IDisposable
     public WindowGame()
     {
         if (!WindowHost.DisplayAvailable) throw new InvalidOperationException("this benchmark needs a display: run it under Xvfb (Xvfb :99 & export DISPLAY=:99)");
-        GameManager.AppStarted = false;
         Window = new WindowHost(new WindowOptions { VSync = false, Resizable = false });
         Host = new GameHost(new HostOptions { DataDirectory = _data, Clock = _clock, Headless = false, Seed = 1 });
         Render = Host.AddModule(new RenderModule(new RaylibRenderBackend()));
-        CarLineupScene.Register(Host.Scenes);
-        Host.Scenes.Source = ContentSceneSource.Locate();
+        GameSetup.Prepare(Host);
     }
 
     public WindowHost Window { get; }
@@ -42,7 +38,7 @@ internal sealed class WindowGame : IDisposable
     /// <summary>Opens a level as the menu would and lets it settle.</summary>
     public void OpenLevel(string level)
     {
-        DirectLevelStart.Open(Host.Scenes, level);
+        GameSetup.OpenFirstScene(Host, level: level);
         GameManager.Ensure();
         Frames(90);
     }
@@ -83,7 +79,6 @@ internal sealed class WindowGame : IDisposable
     {
         Host.Dispose();
         Window.Dispose();
-        GameManager.AppStarted = false;
         Directory.Delete(_data, recursive: true);
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.Hosting;
 
 namespace Kerbvane.Engine.Audio;
 

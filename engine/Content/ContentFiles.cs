@@ -1,5 +1,6 @@
 using Kerbvane.Engine.Content.Documents;
 using Kerbvane.Engine.Core;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Scenes;
 
 namespace Kerbvane.Engine.Content;

@@ -1,4 +1,5 @@
 using Kerbvane.Engine.Content.Documents;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Scenes;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;

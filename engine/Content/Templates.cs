@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbvane.Engine.Core;
+using Kerbvane.Engine.Hosting;
 
 namespace Kerbvane.Engine.Content;
 

@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Hosting;
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Kerbvane.Engine.Diagnostics;

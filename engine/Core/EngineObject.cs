@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Kerbvane.Engine.Hosting;
 
 namespace Kerbvane.Engine.Core;
 

@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Hosting;
 namespace Kerbvane.Engine.Core;
 
 /// <summary>

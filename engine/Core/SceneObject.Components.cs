@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Hosting;
 namespace Kerbvane.Engine.Core;
 
 public sealed partial class SceneObject

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Scenes;
 
 namespace Kerbvane.Engine.Core;

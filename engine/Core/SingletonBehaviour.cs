@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Scenes;
 
 namespace Kerbvane.Engine.Core;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kerbvane.Engine.Mathematics;
+using Kerbvane.Engine.Hosting;
 
 namespace Kerbvane.Engine.Core;
 

@@ -1,14 +1,13 @@
 using System.Diagnostics;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Diagnostics;
-using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Mathematics;
 using Kerbvane.Engine.Profiling;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Storage;
 using Kerbvane.Engine.Timing;
 
-namespace Kerbvane.Engine;
+namespace Kerbvane.Engine.Hosting;
 
 /// <summary>
 /// Owns one running game: its scenes, clock, schedulers, preference store and modules, and runs

@@ -6,9 +6,14 @@ namespace Kerbvane.Engine.Hosting;
 public sealed class MainThreadQueue
 {
     readonly ConcurrentQueue<Action> _queue = new();
+    readonly AutoResetEvent _posted = new(false);
 
     /// <summary>Safe to call from any thread.</summary>
-    public void Post(Action action) => _queue.Enqueue(action ?? throw new ArgumentNullException(nameof(action)));
+    public void Post(Action action)
+    {
+        _queue.Enqueue(action ?? throw new ArgumentNullException(nameof(action)));
+        _posted.Set();
+    }
 
     /// <summary>
     /// Runs queued work as it arrives until <paramref name="done"/> holds or <paramref name="limit"/>
@@ -22,10 +27,14 @@ public sealed class MainThreadQueue
         {
             Drain();
             if (done()) return true;
-            if (clock.Elapsed >= limit) return false;
-            Thread.Sleep(5);
+            var left = limit - clock.Elapsed;
+            if (left <= TimeSpan.Zero) return false;
+            // Woken by the next post; a condition that changes without one is looked at again soon anyway.
+            _posted.WaitOne(left < PollInterval ? left : PollInterval);
         }
     }
+
+    static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(20);
 
     internal void Drain()
     {

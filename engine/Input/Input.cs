@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.Hosting;
 
 namespace Kerbvane.Engine.Input;
 

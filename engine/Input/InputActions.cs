@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Input.Actions;
 
 namespace Kerbvane.Engine.Input;

@@ -1,5 +1,4 @@
 using Kerbvane.Engine.Rendering;
-using Kerbvane.Engine.Physics;
 
 namespace Kerbvane.Engine.Navigation;
 

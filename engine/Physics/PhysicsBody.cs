@@ -3,6 +3,7 @@ using Jitter2;
 using Jitter2.Dynamics;
 using Kerbvane.Engine.Core;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
+using Kerbvane.Engine.Hosting;
 
 namespace Kerbvane.Engine.Physics;
 

@@ -35,6 +35,9 @@ public sealed partial class PhysicsWorld : IEngineModule
             CcdRelaxationFactor = 1f,
             Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f),
             BroadPhaseFilter = new LayerFilter(this),
+            // The regular solver takes contacts in the order the broad phase finds them, which
+            // follows a hash seeded per process: the same input could end two ways in two runs.
+            SolveMode = SolveMode.Deterministic,
         };
         _world.PreSubStep += OnPreSubStep;
         Array.Fill(_layerMatrix, uint.MaxValue);

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Kerbvane.Engine.Hosting;
 
 namespace Kerbvane.Engine.Platform;
 
@@ -33,8 +34,8 @@ public static class Application
     /// <summary>The game's version, such as "2.0.0".</summary>
     public static string Version => VersionText.Value;
 
-    /// <summary>Starts outside programs; tests put a recorder here so that no browser opens.</summary>
-    public static IProcessStarter ProcessStarter { get; set; } = SystemProcessStarter.Instance;
+    /// <summary>Starts outside programs: the running host's <see cref="Hosting.HostOptions.ProcessStarter"/>, the system's without a host.</summary>
+    public static IProcessStarter ProcessStarter => GameHost.IsRunning ? GameHost.Current.Options.ProcessStarter : SystemProcessStarter.Instance;
 
     /// <summary>Opens an absolute http, https or mailto address with the system's handler; anything else is logged and refused.</summary>
     /// <returns>True when the handler was started.</returns>

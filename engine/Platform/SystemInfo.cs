@@ -1,11 +1,13 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Kerbvane.Engine.Hosting;
 
 namespace Kerbvane.Engine.Platform;
 
 /// <summary>
 /// The machine the game runs on. Processor count and system memory are read from the system.
-/// Graphics values come from <see cref="GraphicsProvider"/> once the renderer has a context; until
+/// Graphics values come from the running host's renderer once it has a context (or from the host's
+/// <see cref="Hosting.HostOptions.GraphicsProvider"/> when one is set); until
 /// then, or where the context does not tell, they are estimates:
 /// <list type="bullet">
 /// <item>graphics memory: on Linux the video memory the kernel reports for the first card that has
@@ -25,9 +27,6 @@ public static class SystemInfo
     static readonly Lazy<int> SystemMemory = new(ReadSystemMemoryMegabytes);
     static readonly Lazy<int?> ReportedVideoMemory = new(ReadLinuxVideoMemoryMegabytes);
 
-    /// <summary>Set by the renderer once its graphics context exists; values it leaves null are estimated.</summary>
-    public static Func<GraphicsInfo?>? GraphicsProvider { get; set; }
-
     public static int ProcessorCount => Environment.ProcessorCount;
 
     /// <summary>Physical memory in megabytes.</summary>
@@ -46,7 +45,21 @@ public static class SystemInfo
     /// <summary>Megapixels per second, or <see cref="UnreportedFillrate"/> when the device does not say.</summary>
     public static int GraphicsPixelFillrate => Graphics?.PixelFillrate ?? UnreportedFillrate;
 
-    static GraphicsInfo? Graphics => GraphicsProvider?.Invoke();
+    static GraphicsInfo? Graphics
+    {
+        get
+        {
+            if (!GameHost.IsRunning) return null;
+            var provider = GameHost.Current.Options.GraphicsProvider ?? PlatformState.Current.RendererGraphics;
+            return provider?.Invoke();
+        }
+    }
+
+    /// <summary>For the renderer: what its graphics context reports (values it leaves null are estimated), or null when the context goes.</summary>
+    internal static void ReportRendererGraphics(Func<GraphicsInfo?>? provider)
+    {
+        if (GameHost.IsRunning) PlatformState.Current.RendererGraphics = provider;
+    }
 
     internal static int EstimateGraphicsMemory(int systemMemoryMegabytes) => Math.Clamp(systemMemoryMegabytes / 4, 256, 2048);
 

@@ -25,43 +25,28 @@ public enum TextureWrap
 public sealed class Texture
 {
     static long _nextId;
-    readonly byte[] _pixels;
+    readonly PixelBuffer _pixels;
 
     public Texture(int width, int height, string name = "Texture")
     {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
-        Width = width;
-        Height = height;
         Name = name;
-        _pixels = new byte[width * height * 4];
+        _pixels = new PixelBuffer(width, height, () => $"texture '{Name}'");
     }
 
     public string Name { get; set; }
-    public int Width { get; }
-    public int Height { get; }
+    public int Width => _pixels.Width;
+    public int Height => _pixels.Height;
     public long Id { get; } = Interlocked.Increment(ref _nextId);
-    public int Version { get; private set; }
+    public int Version => _pixels.Version;
     public TextureFilter Filter { get; set; } = TextureFilter.Trilinear;
     public TextureWrap Wrap { get; set; } = TextureWrap.Repeat;
 
     /// <summary>RGBA bytes, row by row from the top.</summary>
-    public ReadOnlySpan<byte> Pixels => _pixels;
+    public ReadOnlySpan<byte> Pixels => _pixels.Bytes;
 
-    public Color GetPixel(int x, int y)
-    {
-        int i = Offset(x, y);
-        return Color.FromBytes(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
-    }
+    public Color GetPixel(int x, int y) => _pixels.Get(x, y);
 
-    public void SetPixel(int x, int y, Color c)
-    {
-        int i = Offset(x, y);
-        _pixels[i] = ToByte(c.R);
-        _pixels[i + 1] = ToByte(c.G);
-        _pixels[i + 2] = ToByte(c.B);
-        _pixels[i + 3] = ToByte(c.A);
-    }
+    public void SetPixel(int x, int y, Color c) => _pixels.Set(x, y, c);
 
     public void Fill(Color c)
     {
@@ -70,21 +55,8 @@ public sealed class Texture
     }
 
     /// <summary>Copies RGBA bytes in (row 0 at the top); the length must be width × height × 4.</summary>
-    public void SetPixelBytes(ReadOnlySpan<byte> rgba)
-    {
-        if (rgba.Length != _pixels.Length) throw new ArgumentException($"Expected {_pixels.Length} bytes for {Width}×{Height}, got {rgba.Length}.", nameof(rgba));
-        rgba.CopyTo(_pixels);
-    }
+    public void SetPixelBytes(ReadOnlySpan<byte> rgba) => _pixels.SetBytes(rgba);
 
     /// <summary>Marks the pixels changed so the picture on screen follows.</summary>
-    public void Apply() => Version++;
-
-    int Offset(int x, int y)
-    {
-        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
-            throw new ArgumentOutOfRangeException(nameof(x), $"Pixel ({x}, {y}) is outside the {Width}×{Height} texture '{Name}'.");
-        return (y * Width + x) * 4;
-    }
-
-    static byte ToByte(float c) => (byte)Math.Clamp((int)MathF.Round(c * 255f), 0, 255);
+    public void Apply() => _pixels.Apply();
 }

@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Hosting;
 namespace Kerbvane.Engine.Scenes;
 
 /// <summary>Scene loading for components, on the running host.</summary>

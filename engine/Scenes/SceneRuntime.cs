@@ -1,4 +1,3 @@
-using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Timing;
 

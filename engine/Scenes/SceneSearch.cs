@@ -1,4 +1,5 @@
 using Kerbvane.Engine.Core;
+using Kerbvane.Engine.Hosting;
 
 namespace Kerbvane.Engine.Scenes;
 

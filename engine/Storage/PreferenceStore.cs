@@ -176,7 +176,11 @@ public sealed class PreferenceStore
             }
             catch (IOException) when (attempt < attempts)
             {
+                // Only while the store opens, before the first frame: another program (a virus
+                // scanner, a backup) holds the file, and nothing signals when it lets go.
+#pragma warning disable RS0030
                 Thread.Sleep(50 * attempt);
+#pragma warning restore RS0030
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {

@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Hosting;
 namespace Kerbvane.Engine.Storage;
 
 /// <summary>The running host's preference store.</summary>

@@ -11,10 +11,11 @@ namespace Kerbvane.Engine.Testing;
 /// </summary>
 public sealed class TestHost : IDisposable
 {
-    public TestHost(ISceneSource? scenes = null, string? dataDirectory = null, float frameTime = FrameRunner.DefaultFrameTime, int seed = 1)
+    /// <summary>A host on its own manual clock; <paramref name="options"/> adds what stands in for the machine (its clock, data folder and seed are replaced by these).</summary>
+    public TestHost(ISceneSource? scenes = null, string? dataDirectory = null, float frameTime = FrameRunner.DefaultFrameTime, int seed = 1, HostOptions? options = null)
     {
         FrameTime = frameTime;
-        Host = new GameHost(new HostOptions { Clock = Clock, DataDirectory = dataDirectory, Seed = seed });
+        Host = new GameHost((options ?? new HostOptions()) with { Clock = Clock, DataDirectory = dataDirectory, Seed = seed });
         Host.Scenes.Source = scenes;
     }
 

@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Hosting;
 namespace Kerbvane.Engine.Timing;
 
 /// <summary>Time of the running host, in seconds.</summary>

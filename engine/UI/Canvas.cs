@@ -1,6 +1,7 @@
 using Kerbvane.Engine.Content;
 using System.Numerics;
 using Kerbvane.Engine.Core;
+using Kerbvane.Engine.Hosting;
 
 namespace Kerbvane.Engine.UI;
 

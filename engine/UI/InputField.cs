@@ -6,6 +6,7 @@ using Kerbvane.Engine.Mathematics;
 using Kerbvane.Engine.Timing;
 using Kerbvane.Engine.UI.Events;
 using Kerbvane.Engine.UI.Rendering;
+using Kerbvane.Engine.Hosting;
 
 namespace Kerbvane.Engine.UI;
 

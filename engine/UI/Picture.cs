@@ -1,4 +1,5 @@
 using Kerbvane.Engine.Mathematics;
+using Kerbvane.Engine.Rendering;
 
 namespace Kerbvane.Engine.UI;
 
@@ -8,46 +9,28 @@ namespace Kerbvane.Engine.UI;
 /// </summary>
 public sealed class Picture
 {
-    readonly byte[] _rgba;
+    readonly PixelBuffer _pixels;
 
-    public Picture(int width, int height)
-    {
-        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
-        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
-        Width = width;
-        Height = height;
-        _rgba = new byte[width * height * 4];
-    }
+    public Picture(int width, int height) => _pixels = new PixelBuffer(width, height, () => Name.Length == 0 ? "picture" : $"picture '{Name}'");
 
-    public int Width { get; }
-    public int Height { get; }
+    public int Width => _pixels.Width;
+    public int Height => _pixels.Height;
     public string Name { get; set; } = "";
 
     /// <summary>The description it was drawn from, when it came from content.</summary>
     public PictureSpec? Spec { get; internal set; }
 
     /// <summary>Raises each time the pixels were changed and <see cref="Apply"/> was called.</summary>
-    public int Version { get; private set; }
+    public int Version => _pixels.Version;
 
     /// <summary>Smooth (bilinear) sampling when scaled; false keeps hard pixel edges.</summary>
     public bool Smooth { get; set; } = true;
 
-    internal ReadOnlySpan<byte> Pixels => _rgba;
+    internal ReadOnlySpan<byte> Pixels => _pixels.Bytes;
 
-    public Color GetPixel(int x, int y)
-    {
-        int i = Index(x, y);
-        return Color.FromBytes(_rgba[i], _rgba[i + 1], _rgba[i + 2], _rgba[i + 3]);
-    }
+    public Color GetPixel(int x, int y) => _pixels.Get(x, y);
 
-    public void SetPixel(int x, int y, Color c)
-    {
-        int i = Index(x, y);
-        _rgba[i] = ToByte(c.R);
-        _rgba[i + 1] = ToByte(c.G);
-        _rgba[i + 2] = ToByte(c.B);
-        _rgba[i + 3] = ToByte(c.A);
-    }
+    public void SetPixel(int x, int y, Color c) => _pixels.Set(x, y, c);
 
     /// <summary>Sets every pixel from a function of its position.</summary>
     public Picture Fill(Func<int, int, Color> pixel)
@@ -60,7 +43,7 @@ public sealed class Picture
     }
 
     /// <summary>Marks the pixels as changed, so the next draw uploads them.</summary>
-    public void Apply() => Version++;
+    public void Apply() => _pixels.Apply();
 
     public static Picture Solid(int width, int height, Color color) => new Picture(width, height).Fill((_, _) => color);
 
@@ -84,12 +67,4 @@ public sealed class Picture
     /// <summary>A vertical gradient from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
     public static Picture VerticalGradient(int width, int height, Color top, Color bottom) =>
         new Picture(width, height).Fill((_, y) => Color.Lerp(top, bottom, height == 1 ? 0 : y / (float)(height - 1)));
-
-    int Index(int x, int y)
-    {
-        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) throw new ArgumentOutOfRangeException(nameof(x), $"({x}, {y}) is outside a {Width}x{Height} picture.");
-        return (y * Width + x) * 4;
-    }
-
-    static byte ToByte(float c) => (byte)Math.Clamp((int)MathF.Round(c * 255f), 0, 255);
 }

@@ -1,5 +1,6 @@
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Mathematics;
 using Kerbvane.Engine.UI.Events;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using Kerbvane.Engine.Core;
-using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Events;
 using Kerbvane.Engine.Platform;
 using Kerbvane.Engine.Storage;

@@ -18,7 +18,7 @@ public sealed class NetBModule : AdsModule, INetBListener
     protected override void OnFirstFrame()
     {
         _kit = AdKits.Current.NetB;
-        _mainThread = Engine.GameHost.Current.MainThread;
+        _mainThread = Engine.Hosting.GameHost.Current.MainThread;
         if (AndroidAppID.Length == 0) AndroidAppID = Engine.Content.Settings.Current.Get(AdSettingKeys.NetBGameAndroid, "");
         _kit.AddListener(this);
         _kit.Initialize(AndroidAppID, TestMode);

@@ -1,13 +1,12 @@
 using System.Numerics;
-using Kerbvane.Engine;
 using Kerbvane.Engine.Core;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Rendering;
 using Kerbvane.Engine.Storage;
 using Kerbvane.Engine.Timing;
 using Kerbvane.Game.Levels;
 using Kerbvane.Game.Play;
 using Kerbvane.Game.Options;
-using Kerbvane.Game.State;
 using Kerbvane.Vehicle;
 
 namespace Kerbvane.Game.Aids;

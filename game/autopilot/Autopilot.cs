@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
@@ -50,6 +51,16 @@ public sealed class Autopilot : Component
     /// <summary>Seconds to wait before planning again after a plan failed.</summary>
     public float RetrySeconds = 2f;
 
+    /// <summary>
+    /// Poses a plan takes off its open list per physics step, the car standing meanwhile: a plan
+    /// of some thousand poses takes a few tenths of a second of game time, and a step's planning
+    /// stays far enough under 4 ms that even two steps in one frame keep the frame smooth. A count,
+    /// not a clock, so that the same game plays out the same on any machine.
+    /// </summary>
+    public int NodesPerStep = DefaultNodesPerStep;
+
+    public const int DefaultNodesPerStep = 80;
+
     readonly List<IParkingGoal> _goals = [];
     readonly List<Component> _silenced = [];
     IParkingGoal? _target;
@@ -63,6 +74,9 @@ public sealed class Autopilot : Component
     float _retryAt;
     float _blockedSince;
     (Pose2 From, GoalRegion Goal, ObstacleMap Map)? _failed;
+    (Pose2 Origin, GoalRegion Goal, ObstacleMap Map)? _planning;
+    RouteSearch? _route;
+    HybridAStar.Search? _tight;
 
     public IReadOnlyList<IParkingGoal> Goals => _goals;
 
@@ -81,6 +95,15 @@ public sealed class Autopilot : Component
 
     /// <summary>The obstacle map of the last plan.</summary>
     public ObstacleMap? Map { get; private set; }
+
+    /// <summary>A plan is being searched; the car stands until it is done.</summary>
+    public bool Planning => _planning is not null;
+
+    /// <summary>The most wall-clock time planning (mapping and searching) took in one physics step, in milliseconds.</summary>
+    public double LongestPlanningStepMs { get; private set; }
+
+    /// <summary>As <see cref="LongestPlanningStepMs"/>, among the steps in which the runtime collected no garbage.</summary>
+    public double LongestUncollectedPlanningStepMs { get; private set; }
 
     /// <summary>Plans made so far, including failed ones and replans.</summary>
     public int PlanCount { get; private set; }
@@ -119,6 +142,7 @@ public sealed class Autopilot : Component
         _goals.Clear();
         _target = null;
         _follower = null;
+        CancelPlan();
         State = AutopilotState.Idle;
         if (FindCar() is { } car) car.Input = DriverInput.None;
         foreach (var input in _silenced)
@@ -140,6 +164,7 @@ public sealed class Autopilot : Component
         {
             _target = null;
             _follower = null;
+            CancelPlan();
             State = AutopilotState.Idle;
             car.Input = new DriverInput { Handbrake = true };
             return;
@@ -149,6 +174,7 @@ public sealed class Autopilot : Component
             _target = current;
             _replan = true;
             _corrections = 0;
+            CancelPlan();
         }
         if (_touched && _follower is { State: not FollowState.Arrived and not FollowState.Lost } f) f.GiveUp("touched an obstacle");
         _touched = false;
@@ -162,7 +188,24 @@ public sealed class Autopilot : Component
             Log.Info(LogTag + "Planning again: " + lost.LostReason, this);
             _replan = true;
         }
-        if (_replan && (State != AutopilotState.Blocked || Time.GameTime >= _retryAt) && MathF.Abs(car.ForwardSpeed) < 0.2f) Plan(car);
+        long planningFrom = Stopwatch.GetTimestamp();
+        int collections = GC.CollectionCount(0);
+        bool mapped = false;
+        if (_replan && _planning is null && (State != AutopilotState.Blocked || Time.GameTime >= _retryAt) && MathF.Abs(car.ForwardSpeed) < 0.2f)
+            mapped = BeginPlan(car);
+        if (_planning is not null)
+        {
+            // Mapping is a step's work of its own; the search starts at the next.
+            if (!mapped) ContinuePlan();
+            double ms = Stopwatch.GetElapsedTime(planningFrom).TotalMilliseconds;
+            LongestPlanningStepMs = Math.Max(LongestPlanningStepMs, ms);
+            if (GC.CollectionCount(0) == collections) LongestUncollectedPlanningStepMs = Math.Max(LongestUncollectedPlanningStepMs, ms);
+            if (_planning is not null)
+            {
+                car.Input = new DriverInput { Handbrake = true };
+                return;
+            }
+        }
 
         if (_follower is null)
         {
@@ -207,7 +250,9 @@ public sealed class Autopilot : Component
         _touched = true;
     }
 
-    void Plan(Car car)
+    /// <summary>Maps the obstacles and starts the search; <see cref="ContinuePlan"/> carries it on, a quota of poses a step.</summary>
+    /// <returns>Whether it mapped the obstacles.</returns>
+    bool BeginPlan(Car car)
     {
         _replan = false;
         var goal = GoalRegion.Of(_target!);
@@ -217,26 +262,52 @@ public sealed class Autopilot : Component
         Map = map;
         if (_failed is { } failed && SameProblem(failed, origin, goal, map))
         {
-            // The search would only fail again, and a long one holds up the game while it runs.
+            // The search would only fail again, and it would keep the car standing while it ran.
             _retryAt = Time.GameTime + RetrySeconds;
             _replan = true;
-            return;
+            return true;
         }
-        var (result, _, _) = PlanRoute(map, _shape, Planner, WideTurnFactor, origin, goal);
-        if (result.Failure == PlanFailure.StartBlocked)
+        _follower = null;
+        _planning = (origin, goal, map);
+        _route = new RouteSearch(map, _shape, Planner, WideTurnFactor, origin, goal);
+        return true;
+    }
+
+    void ContinuePlan()
+    {
+        var (origin, goal, map) = _planning!.Value;
+        if (_route is not null)
         {
+            if (!_route.Advance(NodesPerStep)) return;
+            var routed = _route.Outcome!.Value.Result;
+            _route = null;
+            if (routed.Failure != PlanFailure.StartBlocked)
+            {
+                FinishPlan(routed);
+                return;
+            }
             // Pressed against something: first get clear with a thinner margin.
             var tight = Planner with { Margin = Math.Min(0.05f, Planner.Margin) };
-            result = new HybridAStar(map, _shape, tight).Plan(origin, goal);
-            if (result.Failure == PlanFailure.StartBlocked && Escape(map, origin) is { } away) result = away;
+            _tight = new HybridAStar(map, _shape!, tight).Begin(origin, goal);
         }
+        if (!_tight!.Advance(NodesPerStep)) return;
+        var result = _tight.Result!;
+        _tight = null;
+        if (result.Failure == PlanFailure.StartBlocked && Escape(map, origin) is { } away) result = away;
+        FinishPlan(result);
+    }
+
+    void FinishPlan(PlanResult result)
+    {
+        var (origin, goal, map) = _planning!.Value;
+        _planning = null;
         PlanCount++;
         LastPlan = result;
         Planned?.Invoke(this, result);
         _failed = result.Found ? null : (origin, goal, map);
         if (result.Path is { } path)
         {
-            _follower = new PathFollower(path, _shape, Driver, map) { EndSpeedLimit = _target!.SpeedLimit };
+            _follower = new PathFollower(path, _shape!, Driver, map) { EndSpeedLimit = _target!.SpeedLimit };
             State = AutopilotState.Driving;
             return;
         }
@@ -246,6 +317,13 @@ public sealed class Autopilot : Component
         State = AutopilotState.Blocked;
         _retryAt = Time.GameTime + RetrySeconds;
         _replan = true;
+    }
+
+    void CancelPlan()
+    {
+        _planning = null;
+        _route = null;
+        _tight = null;
     }
 
     /// <summary>Whether a plan would start where the failed one did (to within a couple of centimetres and a degree), for the same goal, among the same obstacles.</summary>
@@ -312,18 +390,7 @@ public sealed class Autopilot : Component
         return scan.Build(min, max);
     }
 
-    /// <summary>
-    /// The searches behind a plan: turns <paramref name="wideTurnFactor"/> times the tightest on a
-    /// tenth of the node budget first (they can be driven briskly), the planner's own settings only
-    /// when that runs out. Also gives the poses both expanded and whether the second was needed.
-    /// </summary>
-    public static (PlanResult Result, int Expanded, bool Tightened) PlanRoute(ObstacleMap map, CarShape shape, PlannerSettings planner, float wideTurnFactor, Pose2 origin, GoalRegion goal)
-    {
-        var wide = planner with { TurnRadiusFactor = MathF.Max(wideTurnFactor, planner.TurnRadiusFactor), MaxNodes = planner.MaxNodes / 10 };
-        var result = new HybridAStar(map, shape, wide).Plan(origin, goal);
-        if (result.Found || result.Failure is not (PlanFailure.NodeBudget or PlanFailure.Exhausted or PlanFailure.TimeBudget))
-            return (result, result.Expanded, false);
-        var full = new HybridAStar(map, shape, planner).Plan(origin, goal);
-        return (full, result.Expanded + full.Expanded, true);
-    }
+    /// <summary>The searches behind a plan, in one go (see <see cref="RouteSearch"/>): the plan, the poses expanded and whether the wider turns were given up.</summary>
+    public static (PlanResult Result, int Expanded, bool Tightened) PlanRoute(ObstacleMap map, CarShape shape, PlannerSettings planner, float wideTurnFactor, Pose2 origin, GoalRegion goal) =>
+        new RouteSearch(map, shape, planner, wideTurnFactor, origin, goal).Run();
 }

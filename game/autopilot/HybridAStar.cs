@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Numerics;
 
 namespace Kerbvane.Game.Autopilot;
 
@@ -11,15 +9,17 @@ namespace Kerbvane.Game.Autopilot;
 /// Reeds–Shepp length ignoring obstacles and the grid distance ignoring turning, weighted by
 /// <see cref="PlannerSettings.EstimateWeight"/> so that the search heads for the goal. Now and then
 /// (and always near the goal) it tries to finish with a Reeds–Shepp path straight onto a goal pose.
-/// Failures come back as results, never as exceptions.
+/// Failures come back as results, never as exceptions. A search can run in one go or a few poses at
+/// a time (<see cref="Begin"/>), so that a long one never holds up a frame.
 /// </summary>
-public sealed class HybridAStar
+public sealed partial class HybridAStar
 {
     readonly FootprintCheck _check;
     readonly PlannerSettings _settings;
     readonly float _radius;
     readonly Motion[] _primitives;
     readonly List<Pose2> _shotPoses = [];
+    long _shotChecks;
 
     public HybridAStar(ObstacleMap map, CarShape shape, PlannerSettings? settings = null)
     {
@@ -51,72 +51,11 @@ public sealed class HybridAStar
         public bool Refined;
     }
 
-    /// <summary>Plans from the car's origin at <paramref name="startOrigin"/> to a pose the goal accepts.</summary>
-    public PlanResult Plan(Pose2 startOrigin, GoalRegion goal)
-    {
-        var watch = Stopwatch.StartNew();
-        PlanResult Fail(PlanFailure why, int expanded) => new(null, why, expanded, watch.Elapsed.TotalMilliseconds);
+    /// <summary>Plans from the car's origin at <paramref name="startOrigin"/> to a pose the goal accepts, in one go.</summary>
+    public PlanResult Plan(Pose2 startOrigin, GoalRegion goal) => Begin(startOrigin, goal).Run();
 
-        var start = Shape.RearAxleOf(startOrigin);
-        if (!_check.IsFree(start)) return Fail(PlanFailure.StartBlocked, 0);
-        var targets = Targets(goal);
-        if (targets.Length == 0) return Fail(PlanFailure.GoalBlocked, 0);
-
-        var grid = new GridDistance(Map, _settings.HeuristicCellSize, MathF.Min(Shape.HalfWidth, Shape.Rear) + _settings.Margin, targets.Select(t => t.Position));
-        if (float.IsPositiveInfinity(grid.At(start.Position))) return Fail(PlanFailure.Unreachable, 0);
-
-        var nodes = new List<Node> { new() { Pose = start, Cost = 0f, Parent = -1, Around = grid.At(start.Position) } };
-        var best = new Dictionary<long, int> { [Key(start)] = 0 };
-        var closed = new HashSet<long>();
-        var open = new PriorityQueue<int, float>();
-        open.Enqueue(0, nodes[0].Around * _settings.EstimateWeight);
-        int expanded = 0;
-        while (open.TryDequeue(out int index, out _))
-        {
-            var node = nodes[index];
-            long key = Key(node.Pose);
-            if (best[key] != index || closed.Contains(key)) continue;
-            // The turning estimate costs more than the grid's, so a pose gets it only when it comes up:
-            // if it raises the pose's estimate, the pose goes back in line.
-            if (!node.Refined && _settings.TurningEstimate)
-            {
-                node.Refined = true;
-                nodes[index] = node;
-                float turning = TurningEstimate(node.Pose, targets);
-                if (turning > node.Around + 1e-3f)
-                {
-                    open.Enqueue(index, node.Cost + turning * _settings.EstimateWeight);
-                    continue;
-                }
-            }
-            closed.Add(key);
-            expanded++;
-            if (expanded > _settings.MaxNodes) return Fail(PlanFailure.NodeBudget, expanded - 1);
-            if ((expanded & 63) == 0 && _settings.TimeBudget is { } budget && watch.Elapsed > budget) return Fail(PlanFailure.TimeBudget, expanded);
-
-            if (goal.Accepts(Shape.OriginOf(node.Pose), _settings.ArriveShare))
-                return Done(nodes, index, [], expanded, watch);
-            float distance = MinDistance(node.Pose, targets);
-            if ((distance < _settings.ShotRange || expanded % _settings.ShotEvery == 0) && Shot(node.Pose, targets) is { } shot)
-                return Done(nodes, index, shot, expanded, watch);
-
-            foreach (var m in _primitives)
-            {
-                if (!_check.IsFree(node.Pose, m, _settings.CheckStep)) continue;
-                var pose = m.From(node.Pose);
-                long k = Key(pose);
-                if (closed.Contains(k)) continue;
-                float cost = node.Cost + StepCost(node, m);
-                if (best.TryGetValue(k, out int known) && nodes[known].Cost <= cost) continue;
-                float around = grid.At(pose.Position);
-                if (float.IsPositiveInfinity(around)) continue;
-                nodes.Add(new Node { Pose = pose, Cost = cost, Parent = index, Motion = m, Around = around });
-                best[k] = nodes.Count - 1;
-                open.Enqueue(nodes.Count - 1, cost + around * _settings.EstimateWeight);
-            }
-        }
-        return Fail(PlanFailure.Exhausted, expanded);
-    }
+    /// <summary>Starts a plan that <see cref="Search.Advance"/> carries on a few poses at a time; it ends exactly as <see cref="Plan"/> would.</summary>
+    public Search Begin(Pose2 startOrigin, GoalRegion goal) => new(this, startOrigin, goal);
 
     /// <summary>
     /// Goal poses of the rear axle: the area's centre facing either way, or if that is blocked the clear
@@ -223,18 +162,20 @@ public sealed class HybridAStar
             pose = m.From(pose);
         }
         for (int i = _shotPoses.Count - 1; i >= 0; i--)
+        {
+            _shotChecks++;
             if (!_check.IsFree(_shotPoses[i])) return false;
+        }
         return true;
     }
 
-    PlanResult Done(List<Node> nodes, int last, List<Motion> finish, int expanded, Stopwatch watch)
+    DrivePath PathTo(List<Node> nodes, int last, List<Motion> finish)
     {
         var motions = new List<Motion>();
         for (int i = last; nodes[i].Parent >= 0; i = nodes[i].Parent) motions.Add(nodes[i].Motion);
         motions.Reverse();
         motions.AddRange(finish);
-        var path = DrivePath.FromMotions(nodes[0].Pose, Merge(motions), _settings.SampleStep);
-        return new PlanResult(path, PlanFailure.None, expanded, watch.Elapsed.TotalMilliseconds);
+        return DrivePath.FromMotions(nodes[0].Pose, Merge(motions), _settings.SampleStep);
     }
 
     /// <summary>Joins neighbouring motions with the same steering and direction into one.</summary>

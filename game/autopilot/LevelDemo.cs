@@ -5,6 +5,7 @@ using Kerbvane.Engine.Storage;
 using Kerbvane.Engine.Timing;
 using Kerbvane.Game.Levels;
 using Kerbvane.Game.Play;
+using Kerbvane.Game.State;
 
 namespace Kerbvane.Game.Autopilot;
 
@@ -16,7 +17,11 @@ namespace Kerbvane.Game.Autopilot;
 public sealed class LevelDemo : Component
 {
     /// <summary>Set by the menu: the next level opened is played by the autopilot.</summary>
-    public static bool Requested { get; set; }
+    public static bool Requested
+    {
+        get => RunState.Running?.DemoRequested ?? false;
+        set => RunState.Current.DemoRequested = value;
+    }
 
     /// <summary>Shown while the autopilot drives.</summary>
     public SceneObject? banner;

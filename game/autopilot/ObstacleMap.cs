@@ -13,6 +13,7 @@ public sealed class ObstacleMap
 {
     readonly bool[] _occupied;
     float[]? _clearance;
+    DistanceTransform? _transform;
 
     public ObstacleMap(Vector2 origin, float cellSize, int width, int depth)
     {
@@ -84,6 +85,7 @@ public sealed class ObstacleMap
             for (int x = x0; x <= x1; x++) _occupied[z * Width + x] = true;
         }
         _clearance = null;
+        _transform = null;
     }
 
     /// <summary>The x range of the part of a convex polygon between two z values.</summary>
@@ -127,15 +129,35 @@ public sealed class ObstacleMap
     {
         var (x, z) = CellOf(point);
         if (!InGrid(x, z)) return 0f;
-        _clearance ??= DistanceTransform.Build(_occupied, Width, Depth, CellSize);
+        _clearance ??= BuiltClearance();
         return _clearance[z * Width + x];
+    }
+
+    /// <summary>
+    /// Carries the distance transform on by about <paramref name="cells"/> cells, so that a large map
+    /// is ready without one long wait; true once <see cref="Clearance"/> answers at once.
+    /// </summary>
+    public bool BuildClearance(int cells)
+    {
+        if (_clearance is not null) return true;
+        _transform ??= new DistanceTransform(_occupied, Width, Depth, CellSize);
+        if (!_transform.Advance(cells)) return false;
+        _clearance = _transform.Result;
+        _transform = null;
+        return true;
+    }
+
+    float[] BuiltClearance()
+    {
+        BuildClearance(int.MaxValue);
+        return _clearance!;
     }
 
     /// <summary>The clearance of a cell, as <see cref="Clearance"/>.</summary>
     public float CellClearance(int x, int z)
     {
         if (!InGrid(x, z)) return 0f;
-        _clearance ??= DistanceTransform.Build(_occupied, Width, Depth, CellSize);
+        _clearance ??= BuiltClearance();
         return _clearance[z * Width + x];
     }
 }

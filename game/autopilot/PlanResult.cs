@@ -17,8 +17,8 @@ public enum PlanFailure
     /// <summary>Every reachable pose was tried.</summary>
     Exhausted,
 
+    /// <summary>The search expanded <see cref="PlannerSettings.MaxNodes"/> poses without finding a way.</summary>
     NodeBudget,
-    TimeBudget,
 }
 
 /// <summary>The outcome of a plan: the path when one was found, and what the search cost.</summary>

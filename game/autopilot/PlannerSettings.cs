@@ -46,9 +46,6 @@ public sealed record PlannerSettings
     /// <summary>The search gives up after this many expanded poses.</summary>
     public int MaxNodes { get; init; } = 100_000;
 
-    /// <summary>And after this much wall-clock time; null for no limit (tests use the node budget alone).</summary>
-    public TimeSpan? TimeBudget { get; init; }
-
     /// <summary>Clearance beyond <see cref="Margin"/> the goal pose is given where the goal leaves room for it.</summary>
     public float TargetRoom { get; init; } = 0.1f;
 

@@ -1,4 +1,4 @@
-using Kerbvane.Engine;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Scenes;
 
 namespace Kerbvane.Game.Components;

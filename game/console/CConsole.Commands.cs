@@ -1,4 +1,4 @@
-using Kerbvane.Engine;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Storage;
 
 namespace Kerbvane.Game.Console;

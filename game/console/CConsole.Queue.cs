@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using Kerbvane.Engine;
 using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Mathematics;
 using Kerbvane.Engine.Timing;
 using EngineLog = Kerbvane.Engine.Diagnostics.Log;

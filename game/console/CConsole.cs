@@ -1,6 +1,6 @@
-using Kerbvane.Engine;
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Mathematics;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.UI;

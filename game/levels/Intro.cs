@@ -1,6 +1,7 @@
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Events;
 using Kerbvane.Engine.UI.Video;
+using Kerbvane.Game.State;
 
 namespace Kerbvane.Game.Levels;
 
@@ -12,8 +13,12 @@ public sealed class Intro : SingletonBehaviour<Intro>
     public float WaitAfterFinished = 3f;
     public readonly ConfigurableEvent IntroFinished = new();
 
-    /// <summary>The intro already ran in this process.</summary>
-    public static bool AlreadyWatched { get; set; }
+    /// <summary>The intro already ran in this run of the game.</summary>
+    public static bool AlreadyWatched
+    {
+        get => RunState.Running?.IntroWatched ?? false;
+        set => RunState.Current.IntroWatched = value;
+    }
 
     bool _started;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
-using Kerbvane.Engine;
 using Kerbvane.Engine.Audio;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Mathematics;
 using Kerbvane.Engine.Platform;
 using Kerbvane.Engine.Scenes;

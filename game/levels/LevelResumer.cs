@@ -1,7 +1,4 @@
 using Kerbvane.Engine.Core;
-using Kerbvane.Engine.Diagnostics;
-using Kerbvane.Game.Play;
-using Kerbvane.Game.State;
 
 namespace Kerbvane.Game.Levels;
 
@@ -13,25 +10,11 @@ public sealed class LevelResumer : Component
     /// <summary>Optional message that the pearls are not enough.</summary>
     public SceneObject? nomoney;
 
-    public void Click()
-    {
-        var db = Database.Instance;
-        if (db.Pearl < Pearl)
+    public void Click() => PearlPurchase.Buy(this, Pearl, nomoney, null, "continue",
+        static (loader, level) =>
         {
-            if (nomoney != null) nomoney.SetActive(true);
-            return;
-        }
-        var loader = LevelLoader.Instance;
-        var level = StartPointScript.activeScript;
-        // Nothing is charged for a continue that cannot happen.
-        if (loader == null || level == null)
-        {
-            Log.Error("Cannot continue: " + (loader == null ? "no level loader" : "no level running") + ".", this);
-            return;
-        }
-        loader.Resume();
-        level.ResetGame();
-        db.Pearl -= Pearl;
-        db.Save();
-    }
+            loader.Resume();
+            level.ResetGame();
+        },
+        static (_, db) => db.Save());
 }

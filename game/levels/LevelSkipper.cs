@@ -1,7 +1,4 @@
 using Kerbvane.Engine.Core;
-using Kerbvane.Engine.Diagnostics;
-using Kerbvane.Game.Play;
-using Kerbvane.Game.State;
 using Kerbvane.Vehicle;
 
 namespace Kerbvane.Game.Levels;
@@ -16,27 +13,13 @@ public sealed class LevelSkipper : Component
     /// <summary>Optional message that the pearls are not enough.</summary>
     public SceneObject? nomoney;
 
-    public void Click()
-    {
-        var db = Database.Instance;
-        if (db.Pearl < Pearl)
+    public void Click() => PearlPurchase.Buy(this, Pearl, nomoney, ll, "skip",
+        static (loader, _) =>
         {
-            if (nomoney != null) nomoney.SetActive(true);
-            return;
-        }
-        var loader = ll != null ? ll : LevelLoader.Instance;
-        var level = StartPointScript.activeScript;
-        // Nothing is charged for a skip that cannot happen.
-        if (loader == null || level == null)
-        {
-            Log.Error("Cannot skip: " + (loader == null ? "no level loader" : "no level running") + ".", this);
-            return;
-        }
-        var car = VehicleManager.ActivePlayerCar;
-        if (car != null) car.StopEngine();
-        loader.Resume();
-        db.Pearl -= Pearl;
+            var car = VehicleManager.ActivePlayerCar;
+            if (car != null) car.StopEngine();
+            loader.Resume();
+        },
         // The win that follows saves the pearls with the level.
-        level.SkipLevel();
-    }
+        static (level, _) => level.SkipLevel());
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.UI;
 using Kerbvane.Game.Localisation;

@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Diagnostics;
@@ -86,7 +87,7 @@ public sealed partial class LanguageSystem : SingletonBehaviour<LanguageSystem>
     public static string Translate(string key)
     {
         // Without a running game there is no stored choice: English.
-        if (!Engine.GameHost.IsRunning) return key;
+        if (!GameHost.IsRunning) return key;
         var lang = CurrentLanguage;
         if (lang == Language.English) return key;
         return Table.TryGetValue(key, out var row) ? Column(row, lang) ?? key : key;

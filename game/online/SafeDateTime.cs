@@ -1,7 +1,7 @@
 using System.Globalization;
-using Kerbvane.Engine;
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Timing;
 using Kerbvane.Game.Platform;
 

@@ -3,7 +3,6 @@ using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Input;
 using Kerbvane.Engine.Input.Actions;
 using Kerbvane.Engine.Mathematics;
-using Kerbvane.Engine.UI;
 
 namespace Kerbvane.Game.Options;
 

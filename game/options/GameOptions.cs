@@ -1,4 +1,4 @@
-using Kerbvane.Engine;
+using Kerbvane.Engine.Hosting;
 
 namespace Kerbvane.Game.Options;
 

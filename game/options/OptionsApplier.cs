@@ -1,4 +1,4 @@
-using Kerbvane.Engine;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Audio;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Input;

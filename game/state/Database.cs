@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
-using Kerbvane.Engine;
 using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Platform;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Storage;

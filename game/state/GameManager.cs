@@ -11,8 +11,12 @@ namespace Korvel.Managers;
 /// </summary>
 public sealed class GameManager : SingletonBehaviour<GameManager>
 {
-    /// <summary>False at process start, true from the manager's first frame until the application quits.</summary>
-    public static bool AppStarted { get; set; }
+    /// <summary>False when a host starts, true from the manager's first frame until the application quits.</summary>
+    public static bool AppStarted
+    {
+        get => RunState.Running?.AppStarted ?? false;
+        set => RunState.Current.AppStarted = value;
+    }
 
     /// <summary>The running manager, made (kept across scene loads) when no scene brought one: a level opened straight from the command line has none.</summary>
     public static GameManager Ensure() => Instance ?? new SceneObject(nameof(GameManager)).AddComponent<GameManager>();

@@ -1,5 +1,5 @@
 using Kerbvane.Game.Components;
-using Kerbvane.Engine;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
 using Kerbvane.Game.Garage;

@@ -1,5 +1,6 @@
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Scenes;
+using Kerbvane.Game.State;
 
 namespace Kerbvane.Game.World;
 
@@ -8,7 +9,11 @@ public sealed class SpawnPointController : SingletonBehaviour<SpawnPointControll
 {
     public SceneObject[] ParkedCars = [];
     /// <summary>Kept for the level files that set it; nothing reads it.</summary>
-    public static SceneObject? SpawnObject;
+    public static SceneObject? SpawnObject
+    {
+        get => RunState.Running?.SpawnObject;
+        set => RunState.Current.SpawnObject = value;
+    }
 
     /// <summary>The level's controller, also in a scene loaded without waking it (as tools load files).</summary>
     public static SpawnPointController? Find() =>

@@ -4,8 +4,6 @@ using Kerbvane.Server.Endpoints;
 using Kerbvane.Server.Protocol;
 using Kerbvane.Server.Security;
 using Kerbvane.Server.Storage;
-using Microsoft.AspNetCore.Diagnostics;
-using Microsoft.AspNetCore.Server.Kestrel.Core;
 
 namespace Kerbvane.Server.Hosting;
 

@@ -2,7 +2,6 @@ using System.Net;
 using System.Threading.RateLimiting;
 using Kerbvane.Server.Hosting;
 using Kerbvane.Server.Protocol;
-using Microsoft.AspNetCore.RateLimiting;
 
 namespace Kerbvane.Server.Security;
 

@@ -1,11 +1,9 @@
 using System.Numerics;
-using Kerbvane.Engine;
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Rendering;
 using Kerbvane.Engine.Rendering.Backend;
 using Kerbvane.Engine.Timing;
-using Korvel.Managers;
 
 namespace Kerbvane.Game.Tests;
 
@@ -18,7 +16,6 @@ internal sealed class WindowedGame : IDisposable
     public WindowedGame(WindowHost window)
     {
         _window = window;
-        GameManager.AppStarted = false;
         Host = new GameHost(new HostOptions { Clock = Clock, Headless = false, DataDirectory = _data.Path });
         Host.AddModule(new RenderModule(new RaylibRenderBackend()));
         Host.Scenes.Source = new ContentSceneSource(ContentFolder.Locate());
@@ -52,6 +49,5 @@ internal sealed class WindowedGame : IDisposable
     {
         Host.Dispose();
         _data.Dispose();
-        GameManager.AppStarted = false;
     }
 }

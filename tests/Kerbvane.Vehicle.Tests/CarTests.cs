@@ -1,4 +1,3 @@
-using Kerbvane.Engine.Rendering;
 using System.Numerics;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Mathematics;

@@ -1,49 +1,51 @@
-using System.Numerics;
-using Kerbvane.Engine.Core;
-using Kerbvane.Engine.Physics;
+using System.Diagnostics;
+using Kerbvane.DriveChild;
 using Xunit;
 
 namespace Kerbvane.Vehicle.Tests;
 
 public sealed class DeterminismTests
 {
-    /// <summary>A fixed input script: accelerate, swerve into a box, brake, reverse, turn, park on the handbrake.</summary>
-    static readonly (DriverInput Input, float Seconds)[] Script =
-    [
-        (new DriverInput { Throttle = 1 }, 3f),
-        (new DriverInput { Throttle = 0.7f, Steer = 0.6f }, 1.5f),
-        (new DriverInput { Throttle = 0.5f, Steer = -1f }, 2f),
-        (new DriverInput { Brake = 1 }, 2f),
-        (new DriverInput { Brake = 1, GearShift = -1 }, 0.05f),
-        (new DriverInput { Brake = 1, GearShift = -1 }, 0.05f),
-        (new DriverInput { Throttle = 0.8f, Steer = 1f }, 3f),
-        (new DriverInput { Steer = -0.3f }, 2f),
-        (new DriverInput { Handbrake = true, Brake = 0.5f }, 2f),
-    ];
-
-    static (string Hash, float CrateMoved) Play()
-    {
-        using var s = new DriveScene();
-        var box = new SceneObject("crate");
-        box.Transform.Position = new Vector3(0.4f, 0.5f, 15);
-        box.AddComponent<BoxCollider>();
-        box.AddComponent<Rigidbody>().Mass = 80f;
-        foreach (var (input, seconds) in Script) s.Drive(input, seconds);
-        var t = s.Car.Transform;
-        var hash = new HashCode();
-        hash.Add(t.Position);
-        hash.Add(t.Rotation);
-        hash.Add(box.Transform.Position);
-        hash.Add(s.Car.Body!.Velocity);
-        return ($"{hash.ToHashCode():X8} car {t.Position} crate {box.Transform.Position}", Vector3.Distance(box.Transform.Position, new Vector3(0.4f, 0.5f, 15)));
-    }
+    /// <summary>
+    /// The end state of the reference drive with this physics. A deliberate change of the car or the
+    /// solver changes it: play the drive (dotnet tests/DriveChild/bin/Debug/net10.0/Kerbvane.DriveChild.dll)
+    /// and pin the new value. A value that changes without such a change is a loss of determinism.
+    /// </summary>
+    const string PinnedHash = "40A65744F3726126";
 
     [Fact]
     public void The_same_input_script_played_twice_in_fresh_hosts_ends_in_the_same_pose()
     {
-        var first = Play();
-        var second = Play();
-        Assert.Equal(first.Hash, second.Hash);
-        Assert.True(first.CrateMoved > 1f, $"the script should knock the crate about; it moved {first.CrateMoved:F2} m ({first.Hash})");
+        var first = ReferenceDrive.Play();
+        var second = ReferenceDrive.Play();
+        Assert.Equal(first.ToString(), second.ToString());
+        Assert.True(first.CrateMoved > 1f, $"the script should knock the crate about; it moved {first.CrateMoved:F2} m ({first})");
+    }
+
+    [Fact]
+    public void The_drive_ends_on_the_pinned_state()
+    {
+        var played = ReferenceDrive.Play();
+        Assert.True(played.Hash == PinnedHash, $"pinned {PinnedHash}, played {played}");
+    }
+
+    [Fact]
+    public void Two_processes_of_their_own_end_the_drive_on_the_pinned_state()
+    {
+        string[] ends = [PlayInProcess(), PlayInProcess()];
+        Assert.All(ends, end => Assert.StartsWith(PinnedHash + " ", end, StringComparison.Ordinal));
+    }
+
+    /// <summary>Plays the drive in a fresh process (a fresh hash seed, fresh object hash codes); the line it prints.</summary>
+    static string PlayInProcess()
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kerbvane.DriveChild.dll"));
+        using var child = Process.Start(psi)!;
+        var errors = child.StandardError.ReadToEndAsync();
+        string output = child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        Assert.True(child.ExitCode == 0, $"the drive process ended with {child.ExitCode}: {errors.GetAwaiter().GetResult()}");
+        return output.Trim();
     }
 }

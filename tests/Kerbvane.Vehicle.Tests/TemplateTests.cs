@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kerbvane.Engine;
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Physics;

@@ -1,6 +1,5 @@
 using Kerbvane.Engine.Content;
 using Kerbvane.Tools.Levels;
-using Kerbvane.Tools.Scenes;
 
 namespace Kerbvane.Tools.Commands;
 
@@ -17,19 +16,19 @@ public sealed class MakeLevelsCommand : ContentFolderCommand
         {
             var path = Path.Combine(materials, name + ".json");
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllText(path, CompactJson.Write(json));
+            File.WriteAllText(path, ContentJson.Format(json, JsonLayout.Generated));
         }
         foreach (var (name, json) in KitTemplates.All())
         {
             var path = folder.TemplatePath(name);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllText(path, CompactJson.Write(json));
+            File.WriteAllText(path, ContentJson.Format(json, JsonLayout.Generated));
         }
         foreach (var (name, scene) in LevelScene.All())
         {
             var path = folder.ScenePath(name);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllText(path, CompactJson.Write(scene));
+            File.WriteAllText(path, ContentJson.Format(scene, JsonLayout.Generated));
             output.WriteLine($"wrote {folder.DisplayName(path)}");
         }
         return 0;

@@ -1,7 +1,6 @@
 using Kerbvane.Engine.Content;
 using Kerbvane.Tools.Console;
 using Kerbvane.Tools.Menu;
-using Kerbvane.Tools.Scenes;
 
 namespace Kerbvane.Tools.Commands;
 
@@ -15,12 +14,12 @@ public sealed class MakeMenuCommand : ContentFolderCommand
     {
         var console = folder.TemplatePath(ConsoleTemplate.Name);
         Directory.CreateDirectory(Path.GetDirectoryName(console)!);
-        File.WriteAllText(console, CompactJson.Write(ConsoleTemplate.Build()));
+        File.WriteAllText(console, ContentJson.Format(ConsoleTemplate.Build(), JsonLayout.Generated));
         output.WriteLine($"wrote {folder.DisplayName(console)}");
         var scene = MenuScene.Build(CarSheet.All(folder.Root, output));
         var path = folder.ScenePath(MenuScene.Name);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, CompactJson.Write(scene));
+        File.WriteAllText(path, ContentJson.Format(scene, JsonLayout.Generated));
         output.WriteLine($"wrote {folder.DisplayName(path)}");
         return 0;
     }

@@ -115,13 +115,12 @@ public sealed class PackageCommand : IToolCommand
             psi.ArgumentList.Add(a);
         if (windowsIcon is not null) psi.ArgumentList.Add($"-p:ApplicationIcon={windowsIcon}");
         using var p = Process.Start(psi) ?? throw new IOException("dotnet could not be started");
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
+        var output = CapturedOutput.Of(p);
         p.WaitForExit();
         if (p.ExitCode == 0) return 0;
         errors.WriteLine($"tools package: dotnet publish for {target.RuntimeIdentifier} failed (exit {p.ExitCode}):");
-        errors.Write(stdout.GetAwaiter().GetResult());
-        errors.Write(stderr.GetAwaiter().GetResult());
+        errors.Write(output.Output);
+        errors.Write(output.Error);
         return 1;
     }
 

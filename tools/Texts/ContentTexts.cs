@@ -3,7 +3,6 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
-using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Testing;
 using Kerbvane.Engine.UI;
 using Kerbvane.Game.Localisation;

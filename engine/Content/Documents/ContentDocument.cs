@@ -1,5 +1,4 @@
 using Kerbvane.Engine.Content.Codecs;
-using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
 namespace Kerbvane.Engine.Content.Documents;

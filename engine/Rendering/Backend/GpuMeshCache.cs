@@ -50,18 +50,7 @@ public sealed unsafe class GpuMeshCache : IDisposable
     }
 
     /// <summary>Unloads the GPU copies of meshes that have been collected.</summary>
-    public void Sweep()
-    {
-        List<long>? dead = null;
-        foreach (var (id, e) in _entries)
-            if (!e.Source.TryGetTarget(out _)) (dead ??= []).Add(id);
-        if (dead is null) return;
-        foreach (var id in dead)
-        {
-            Unload(_entries[id]);
-            _entries.Remove(id);
-        }
-    }
+    public void Sweep() => CollectedSweep.Run(_entries, static e => e.Source, Unload);
 
     public void Dispose()
     {

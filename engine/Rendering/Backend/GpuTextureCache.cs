@@ -46,18 +46,8 @@ public sealed unsafe class GpuTextureCache : IDisposable
         return e.Gpu;
     }
 
-    public void Sweep()
-    {
-        List<long>? dead = null;
-        foreach (var (id, e) in _entries)
-            if (!e.Source.TryGetTarget(out _)) (dead ??= []).Add(id);
-        if (dead is null) return;
-        foreach (var id in dead)
-        {
-            Raylib.UnloadTexture(_entries[id].Gpu);
-            _entries.Remove(id);
-        }
-    }
+    /// <summary>Unloads the GPU copies of textures that have been collected.</summary>
+    public void Sweep() => CollectedSweep.Run(_entries, static e => e.Source, static e => Raylib.UnloadTexture(e.Gpu));
 
     public void Dispose()
     {

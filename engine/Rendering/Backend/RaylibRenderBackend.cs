@@ -69,7 +69,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         // OpenGL 3.3 offers what shader model 4.0 does; memory and fill rate are not reported by GL.
         _graphics = new GraphicsInfo { DeviceName = device, ShaderLevel = 40 };
         _provider = () => _graphics;
-        SystemInfo.GraphicsProvider = _provider;
+        SystemInfo.ReportRendererGraphics(_provider);
         Log.Info($"Rendering through raylib, {GraphicsApi}, on {device ?? "an unnamed device"}.");
     }
 
@@ -160,7 +160,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
 
     public void Dispose()
     {
-        if (SystemInfo.GraphicsProvider == _provider) SystemInfo.GraphicsProvider = null;
+        SystemInfo.ReportRendererGraphics(null);
         _shadowMap?.Dispose();
         if (_scene.Id != 0) Raylib.UnloadRenderTexture(_scene);
         _meshes.Dispose();

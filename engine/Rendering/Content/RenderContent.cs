@@ -1,7 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Kerbvane.Engine.Content;
-using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
 namespace Kerbvane.Engine.Rendering.Content;

@@ -1,6 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.Platform;
 
 namespace Kerbvane.Engine.UI.Fonts;
 
@@ -28,20 +29,21 @@ internal static class FontConfig
         {
             using var p = Process.Start(psi);
             if (p is null) return [];
-            var stdout = p.StandardOutput.ReadToEndAsync();
-            var stderr = p.StandardError.ReadToEndAsync();
+            var output = CapturedOutput.Of(p);
             if (!p.WaitForExit(TimeoutMs))
             {
                 p.Kill(entireProcessTree: true);
                 Log.Warning($"UI fonts: fc-match took longer than {TimeoutMs / 1000} s for '{pattern}'; skipped.");
                 return [];
             }
+            // Returns once the last lines of both streams have arrived.
+            p.WaitForExit();
             if (p.ExitCode != 0)
             {
-                Log.Warning($"UI fonts: fc-match failed for '{pattern}' (exit {p.ExitCode}): {stderr.GetAwaiter().GetResult().Trim()}");
+                Log.Warning($"UI fonts: fc-match failed for '{pattern}' (exit {p.ExitCode}): {output.Error.Trim()}");
                 return [];
             }
-            return Parse(stdout.GetAwaiter().GetResult());
+            return Parse(output.Output);
         }
         catch (Win32Exception ex)
         {

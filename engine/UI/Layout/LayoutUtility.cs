@@ -1,5 +1,3 @@
-using Kerbvane.Engine.Core;
-
 namespace Kerbvane.Engine.UI.Layout;
 
 /// <summary>Reads the combined layout sizes of an object from all its enabled layout elements.</summary>

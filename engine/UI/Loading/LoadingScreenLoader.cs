@@ -1,6 +1,7 @@
 using System.Collections;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Timing;
 

@@ -1,4 +1,3 @@
-using System.Text;
 using Kerbvane.Engine.UI.Fonts;
 
 namespace Kerbvane.Engine.UI.Typesetting;

@@ -1,5 +1,5 @@
-using Kerbvane.Engine;
 using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.Hosting;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 

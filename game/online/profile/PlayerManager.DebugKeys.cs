@@ -1,9 +1,8 @@
-using Kerbvane.Engine;
 using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Input;
 using Kerbvane.Engine.UI;
 using Kerbvane.Game.State;
-using Korvel;
 using Objects;
 
 namespace Korvel.Managers;

@@ -1,13 +1,12 @@
 using API;
-using Kerbvane.Engine;
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Networking;
 using Kerbvane.Game.Console;
 using Kerbvane.Game.Online;
 using Kerbvane.Game.State;
-using Korvel;
 using Objects;
 
 namespace Korvel.Managers;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using API;
-using Kerbvane.Engine;
 using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Platform;
 using Kerbvane.Game.State;
 using Korvel;

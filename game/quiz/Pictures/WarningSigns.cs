@@ -1,4 +1,3 @@
-using System.Numerics;
 using static Kerbvane.Game.Quiz.Pictures.SignShapes;
 
 namespace Kerbvane.Game.Quiz.Pictures;

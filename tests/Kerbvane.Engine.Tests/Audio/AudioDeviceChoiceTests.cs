@@ -1,7 +1,6 @@
 using Kerbvane.Engine.Audio;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Hosting;
-using Kerbvane.Engine.Tests.Diagnostics;
 using Kerbvane.Engine.Timing;
 using Xunit;
 

@@ -2,7 +2,6 @@ using Kerbvane.Engine.Audio;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Testing;
-using Kerbvane.Engine.Tests.Diagnostics;
 using Kerbvane.Engine.Timing;
 using Xunit;
 

@@ -1,7 +1,6 @@
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Scenes;
-using Kerbvane.Engine.Tests.Diagnostics;
 using Xunit;
 
 namespace Kerbvane.Engine.Tests.Content;

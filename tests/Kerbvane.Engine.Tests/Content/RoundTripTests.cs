@@ -1,5 +1,4 @@
 using Kerbvane.Engine.Content;
-using Kerbvane.Engine.Core;
 using Newtonsoft.Json.Linq;
 using Xunit;
 

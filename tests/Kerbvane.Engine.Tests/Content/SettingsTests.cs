@@ -1,6 +1,5 @@
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Diagnostics;
-using Kerbvane.Engine.Tests.Diagnostics;
 using Xunit;
 
 namespace Kerbvane.Engine.Tests.Content;

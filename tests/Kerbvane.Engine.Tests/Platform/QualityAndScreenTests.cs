@@ -1,6 +1,5 @@
 using Kerbvane.Engine.Platform;
 using Kerbvane.Engine.Testing;
-using Kerbvane.Engine.Tests.Diagnostics;
 using Xunit;
 
 namespace Kerbvane.Engine.Tests.Platform;

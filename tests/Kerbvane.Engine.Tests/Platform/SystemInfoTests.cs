@@ -1,13 +1,18 @@
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Platform;
+using Kerbvane.Engine.Testing;
 using Xunit;
 
 namespace Kerbvane.Engine.Tests.Platform;
 
 public sealed class SystemInfoTests : IDisposable
 {
-    readonly Func<GraphicsInfo?>? _previous = SystemInfo.GraphicsProvider;
+    GraphicsInfo? _reported;
+    readonly TestHost _host;
 
-    public void Dispose() => SystemInfo.GraphicsProvider = _previous;
+    public SystemInfoTests() => _host = new TestHost(options: new HostOptions { GraphicsProvider = () => _reported });
+
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void System_memory_is_the_total_the_kernel_reports()
@@ -32,7 +37,7 @@ public sealed class SystemInfoTests : IDisposable
     [Fact]
     public void Without_a_graphics_context_the_graphics_values_are_the_documented_estimates()
     {
-        SystemInfo.GraphicsProvider = null;
+        _reported = null;
 
         Assert.Equal(SystemInfo.EstimatedShaderLevel, SystemInfo.GraphicsShaderLevel);
         Assert.Equal(SystemInfo.UnreportedFillrate, SystemInfo.GraphicsPixelFillrate);
@@ -43,13 +48,13 @@ public sealed class SystemInfoTests : IDisposable
     [Fact]
     public void What_the_renderer_reports_wins_and_the_rest_stays_estimated()
     {
-        SystemInfo.GraphicsProvider = () => new GraphicsInfo { DeviceName = "llvmpipe (LLVM 19.1.7, 256 bits)", ShaderLevel = 45 };
+        _reported = new GraphicsInfo { DeviceName = "llvmpipe (LLVM 19.1.7, 256 bits)", ShaderLevel = 45 };
 
         Assert.Equal("llvmpipe (LLVM 19.1.7, 256 bits)", SystemInfo.GraphicsDeviceName);
         Assert.Equal(45, SystemInfo.GraphicsShaderLevel);
         Assert.Equal(SystemInfo.UnreportedFillrate, SystemInfo.GraphicsPixelFillrate);
 
-        SystemInfo.GraphicsProvider = () => new GraphicsInfo { MemoryMegabytes = 8192, PixelFillrate = 4000 };
+        _reported = new GraphicsInfo { MemoryMegabytes = 8192, PixelFillrate = 4000 };
         Assert.Equal(8192, SystemInfo.GraphicsMemorySize);
         Assert.Equal(4000, SystemInfo.GraphicsPixelFillrate);
     }

@@ -1,8 +1,8 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Platform;
-using Kerbvane.Engine.Tests.Diagnostics;
+using Kerbvane.Engine.Testing;
 using Xunit;
 
 namespace Kerbvane.Engine.Tests.Platform;
@@ -10,15 +10,15 @@ namespace Kerbvane.Engine.Tests.Platform;
 public sealed class UrlOpenerTests : IDisposable
 {
     readonly RecordingStarter _starter = new();
-    readonly IProcessStarter _previous = Application.ProcessStarter;
+    readonly TestHost _host;
     readonly LogCapture _log = new();
 
-    public UrlOpenerTests() => Application.ProcessStarter = _starter;
+    public UrlOpenerTests() => _host = new TestHost(options: new HostOptions { ProcessStarter = _starter });
 
     public void Dispose()
     {
-        Application.ProcessStarter = _previous;
         _log.Dispose();
+        _host.Dispose();
     }
 
     sealed class RecordingStarter : IProcessStarter

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kerbvane.Engine.Core;
-using Kerbvane.Engine.Mathematics;
 using Kerbvane.Engine.Rendering;
 using Kerbvane.Engine.Testing;
 using Xunit;

@@ -1,4 +1,3 @@
-using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Mathematics;
 using Kerbvane.Engine.Rendering;
 using Kerbvane.Engine.Testing;

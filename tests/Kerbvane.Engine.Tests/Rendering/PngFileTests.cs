@@ -1,4 +1,3 @@
-using Kerbvane.Engine.Mathematics;
 using Kerbvane.Engine.Rendering;
 using Raylib_cs;
 using Color = Kerbvane.Engine.Mathematics.Color;

@@ -3,7 +3,6 @@ using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Rendering;
 using Kerbvane.Engine.Rendering.Backend;
 using Kerbvane.Engine.Timing;
-using Xunit;
 using Color = Kerbvane.Engine.Mathematics.Color;
 
 namespace Kerbvane.Engine.Tests.Rendering;

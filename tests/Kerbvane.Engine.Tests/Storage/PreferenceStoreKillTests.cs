@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Kerbvane.Engine.Storage;
-using Kerbvane.Engine.Tests.Diagnostics;
 using Kerbvane.PrefsFlushChild;
 using Xunit;
 using Xunit.Abstractions;

@@ -1,6 +1,5 @@
-using Kerbvane.Engine.Diagnostics;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Storage;
-using Kerbvane.Engine.Tests.Diagnostics;
 using Xunit;
 
 namespace Kerbvane.Engine.Tests.Storage;

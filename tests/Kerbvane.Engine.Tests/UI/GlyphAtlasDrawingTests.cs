@@ -1,4 +1,3 @@
-using Kerbvane.Engine.Testing;
 using Kerbvane.Engine.UI;
 using Xunit;
 

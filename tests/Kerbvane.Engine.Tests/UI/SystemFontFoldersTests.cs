@@ -1,5 +1,4 @@
 using Kerbvane.Engine.Diagnostics;
-using Kerbvane.Engine.Tests.Diagnostics;
 using Kerbvane.Engine.UI.Fonts;
 using Xunit;
 

@@ -1,4 +1,3 @@
-using Kerbvane.Engine.UI;
 using Xunit;
 
 namespace Kerbvane.Engine.Tests.UI;

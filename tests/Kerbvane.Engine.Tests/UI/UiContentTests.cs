@@ -2,7 +2,6 @@ using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Input;
 using Kerbvane.Engine.Tests.Content;
 using Kerbvane.Engine.UI;
-using Kerbvane.Engine.UI.Layout;
 using Xunit;
 
 namespace Kerbvane.Engine.Tests.UI;

@@ -1,8 +1,6 @@
-using Kerbvane.Engine.Testing;
 using System.Numerics;
 using Kerbvane.Engine.Mathematics;
 using Kerbvane.Engine.UI;
-using Kerbvane.Engine.UI.Fonts;
 using Xunit;
 using RlColor = Raylib_cs.Color;
 

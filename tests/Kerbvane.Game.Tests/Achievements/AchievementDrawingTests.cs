@@ -7,7 +7,6 @@ using Kerbvane.Game.Levels;
 using Kerbvane.Game.Media;
 using Kerbvane.Game.Rewards;
 using Kerbvane.Game.State;
-using Kerbvane.Game.Tests.Garage;
 using Xunit;
 using Color = Kerbvane.Engine.Mathematics.Color;
 

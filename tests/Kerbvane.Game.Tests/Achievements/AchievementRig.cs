@@ -30,7 +30,7 @@ static class AchievementRig
     public static T AddTracker<T>(AchievementManager manager, string achievement, bool failable, TrackMethod method = TrackMethod.EveryChapter)
         where T : AchievementTracker, new()
     {
-        var holder = SceneObject.CreateDormant("Tracker " + achievement, Kerbvane.Engine.GameHost.Current.Scenes.ActiveScene);
+        var holder = SceneObject.CreateDormant("Tracker " + achievement, Kerbvane.Engine.Hosting.GameHost.Current.Scenes.ActiveScene);
         var tracker = holder.AddComponent<T>();
         tracker.AchevementName = achievement;
         tracker.IsFailable = failable;

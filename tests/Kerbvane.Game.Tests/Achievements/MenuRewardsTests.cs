@@ -1,5 +1,4 @@
 using Kerbvane.Engine.Content;
-using Kerbvane.Engine.Platform;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Storage;
 using Kerbvane.Game.Media;
@@ -30,28 +29,18 @@ public sealed class MenuRewardsTests : MenuSceneTest
     [MemberData(nameof(Pages))]
     public void A_social_button_opens_its_page_and_pays_its_bonus_once_three_seconds_later(string button, string setting, int money)
     {
-        var opened = new List<string>();
-        var previous = Application.ProcessStarter;
-        Application.ProcessStarter = new RecordingStarter(opened);
         GameManager.AppStarted = true;
-        try
-        {
-            int gold = Db.Gold;
-            Click("Canvas/MainMenu/Settings Button");
-            Click("Canvas/Settings/Card/Social Button");
-            Click(SocialCard + "/" + button);
-            Click(SocialCard + "/" + button);
+        int gold = Db.Gold;
+        Click("Canvas/MainMenu/Settings Button");
+        Click("Canvas/Settings/Card/Social Button");
+        Click(SocialCard + "/" + button);
+        Click(SocialCard + "/" + button);
 
-            Assert.Equal([Settings.Current.Get(setting)!, Settings.Current.Get(setting)!], opened);
-            Assert.Equal(gold, Db.Gold);
-            Host.StepSeconds(DBManager.SocialPayDelay + 0.1f);
-            Assert.Equal(gold + money, Db.Gold);
-            Assert.Equal(gold + money, PreferenceStore.Open(PrefsFile).GetInt("Gold"));
-        }
-        finally
-        {
-            Application.ProcessStarter = previous;
-        }
+        Assert.Equal([Settings.Current.Get(setting)!, Settings.Current.Get(setting)!], Opened);
+        Assert.Equal(gold, Db.Gold);
+        Host.StepSeconds(DBManager.SocialPayDelay + 0.1f);
+        Assert.Equal(gold + money, Db.Gold);
+        Assert.Equal(gold + money, PreferenceStore.Open(PrefsFile).GetInt("Gold"));
     }
 
     [Fact]

@@ -1,5 +1,5 @@
-using Kerbvane.Engine;
 using Kerbvane.Engine.Core;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Game.Ads;
 using Kerbvane.Game.Platform.Ads;
 using Kerbvane.Game.State;

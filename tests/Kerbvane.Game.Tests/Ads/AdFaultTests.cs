@@ -1,4 +1,3 @@
-using Kerbvane.Engine;
 using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Storage;
 using Kerbvane.Engine.Timing;

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Kerbvane.Engine;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Game.Ads;
 using Kerbvane.Game.Garage;

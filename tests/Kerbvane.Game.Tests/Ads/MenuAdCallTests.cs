@@ -57,7 +57,7 @@ public sealed class MenuAdCallTests : LevelsTest
         kit.ExitApplication();
 
         Assert.Equal(["video"], _netB.Shown);
-        Assert.True(Engine.GameHost.Current.QuitRequested);
+        Assert.True(Engine.Hosting.GameHost.Current.QuitRequested);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using Kerbvane.Engine.Storage;
-using Kerbvane.Game.Ads;
 using Kerbvane.Game.Tests.State;
 using Korvel.Managers;
 using Xunit;

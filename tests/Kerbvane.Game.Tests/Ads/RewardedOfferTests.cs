@@ -1,6 +1,5 @@
 using Kerbvane.Engine.Core;
 using Kerbvane.Game.Ads;
-using Kerbvane.Game.Play;
 using Kerbvane.Game.Rewards;
 using Kerbvane.Game.State;
 using Kerbvane.Game.Tests.Play;

@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Kerbvane.Engine.Scenes;
-using Kerbvane.Engine.UI;
 using Kerbvane.Game.Aids;
 using Kerbvane.Game.Play;
 using Kerbvane.Game.Tests.Play;

@@ -1,4 +1,3 @@
-using Kerbvane.Engine.Storage;
 using Kerbvane.Engine.Timing;
 using Kerbvane.Game.Aids;
 using Kerbvane.Game.Levels;

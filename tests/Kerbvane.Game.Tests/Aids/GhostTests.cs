@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kerbvane.Engine;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Rendering;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Game.Aids;

@@ -1,5 +1,4 @@
 using Kerbvane.Engine.Input;
-using Kerbvane.Engine.Input.Actions;
 using Kerbvane.Engine.Timing;
 using Kerbvane.Engine.UI.Loading;
 using Kerbvane.Game.Aids;

@@ -104,7 +104,8 @@ public sealed class DrivingTests(ITestOutputHelper output)
         var parked = new List<IParkingGoal>();
         pilot.Parked += (_, g) => parked.Add(g);
         pilot.Drive([DrivingLot.BoxGoal()]);
-        Assert.True(lot.Host.StepUntil(() => pilot.Path is not null, 50));
+        // The search is spread over steps, a quota of poses each.
+        Assert.True(lot.Host.StepUntil(() => pilot.Path is not null, 10 * 50));
         // A crate on the path some way ahead of the car.
         var onPath = pilot.Path!.Segments[0].Points.First(p => p.Distance >= 6f).Pose;
         var shape = CarShape.Of(lot.Car);

@@ -1,6 +1,5 @@
 using Assets.Korvel.Components.Common;
 using Kerbvane.Engine.Core;
-using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Storage;
 using Kerbvane.Engine.Timing;
 using Kerbvane.Game.Components.Triggers;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Kerbvane.Engine;
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.UI;
 using Kerbvane.Game.Console;
 

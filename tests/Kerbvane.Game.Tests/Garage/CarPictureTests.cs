@@ -1,15 +1,13 @@
 using Kerbvane.Engine.Testing;
 using System.Numerics;
-using Kerbvane.Engine;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
-using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Mathematics;
 using Kerbvane.Engine.Rendering;
 using Kerbvane.Engine.Rendering.Backend;
 using Kerbvane.Engine.Timing;
 using Kerbvane.Game.Garage;
-using Korvel.Managers;
 using Xunit;
 
 namespace Kerbvane.Game.Tests.Garage;
@@ -22,7 +20,6 @@ public sealed class CarPictureTests
     {
         TestDisplay.Run(window =>
         {
-            GameManager.AppStarted = false;
             using var host = new GameHost(new HostOptions { Clock = new ManualClock(), Headless = false });
             host.AddModule(new RenderModule(new RaylibRenderBackend()));
             host.Scenes.Register("car-picture", _ => { });

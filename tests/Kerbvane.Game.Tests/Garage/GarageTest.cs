@@ -1,7 +1,7 @@
 using Kerbvane.Engine.Content;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Testing;
 using Kerbvane.Game.State;
-using Korvel.Managers;
 
 namespace Kerbvane.Game.Tests.Garage;
 
@@ -13,15 +13,16 @@ public abstract class GarageTest : IDisposable
 
     protected GarageTest()
     {
-        GameManager.AppStarted = false;
         StandInCars.WriteFolder(_content.Path);
-        Host = new TestHost(new ContentSceneSource(new ContentFolder(_content.Path)));
+        Host = new TestHost(new ContentSceneSource(new ContentFolder(_content.Path)), options: new HostOptions { ProcessStarter = new RecordingStarter(Opened) });
         Host.LoadScene("Empty");
         // Set the fresh store up now, so keys a test stores before opening are not reset away.
         _ = Database.Instance;
     }
 
     protected TestHost Host { get; }
+    /// <summary>The addresses the game asked to open; no browser starts.</summary>
+    protected List<string> Opened { get; } = [];
     protected static Database Db => Database.Instance;
     protected GarageRig Rig => _rig ?? throw new InvalidOperationException("Call Open first.");
 
@@ -38,7 +39,6 @@ public abstract class GarageTest : IDisposable
     {
         Host.Dispose();
         _content.Dispose();
-        GameManager.AppStarted = false;
         GC.SuppressFinalize(this);
     }
 }

@@ -1,4 +1,3 @@
-using Kerbvane.Engine;
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Rendering;
@@ -6,7 +5,6 @@ using Kerbvane.Engine.Rendering.Backend;
 using Kerbvane.Engine.Testing;
 using Kerbvane.Engine.Timing;
 using Kerbvane.Game.Levels;
-using Korvel.Managers;
 using Xunit;
 
 namespace Kerbvane.Game.Tests.Garage;
@@ -29,7 +27,6 @@ public sealed class MenuAllocationTests
         });
         TestDisplay.Run(window =>
         {
-            GameManager.AppStarted = false;
             using var data = new TempFolder();
             var clock = new ManualClock();
             using var host = new GameHost(new HostOptions { Clock = clock, Headless = false, DataDirectory = data.Path, Seed = 1 });

@@ -1,28 +1,12 @@
 using Kerbvane.Engine.Testing;
-using System.Numerics;
-using Kerbvane.Engine;
-using Kerbvane.Engine.Content;
-using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Rendering;
-using Kerbvane.Engine.Rendering.Backend;
-using Kerbvane.Engine.Timing;
 using Kerbvane.Engine.UI;
 using Kerbvane.Game.Garage;
 using Kerbvane.Game.Levels;
-using Korvel.Managers;
 using Xunit;
 using Color = Kerbvane.Engine.Mathematics.Color;
 
 namespace Kerbvane.Game.Tests.Garage;
-
-/// <summary>A test that draws into a real window; skipped with a message where there is no display.</summary>
-public sealed class DisplayFactAttribute : FactAttribute
-{
-    public DisplayFactAttribute()
-    {
-        if (!WindowHost.DisplayAvailable) Skip = "No display: drawing tests need DISPLAY (run them under Xvfb, as CI does).";
-    }
-}
 
 public sealed class MenuDrawingTests
 {

@@ -1,5 +1,4 @@
 using Kerbvane.Engine.Scenes;
-using Kerbvane.Engine.UI;
 using Kerbvane.Engine.Storage;
 using Kerbvane.Game.Levels;
 using Xunit;

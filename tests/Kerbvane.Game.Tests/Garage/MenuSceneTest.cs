@@ -1,7 +1,6 @@
-using Kerbvane.Engine;
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
-using Kerbvane.Engine.Input;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Testing;
 using Kerbvane.Engine.UI;
@@ -25,11 +24,12 @@ public abstract class MenuSceneTest : IDisposable
 
     protected MenuSceneTest()
     {
-        GameManager.AppStarted = false;
         Host = Start();
     }
 
     protected TestHost Host { get; private set; }
+    /// <summary>The addresses the game asked to open; no browser starts.</summary>
+    protected List<string> Opened { get; } = [];
     protected static Database Db => Database.Instance;
     /// <summary>The preference file of the data folder, as the next start would read it.</summary>
     protected string PrefsFile => _data.PrefsFile;
@@ -39,7 +39,7 @@ public abstract class MenuSceneTest : IDisposable
 
     TestHost Start()
     {
-        var host = new TestHost(new ContentSceneSource(ContentFolder.Locate()), _data.Path);
+        var host = new TestHost(new ContentSceneSource(ContentFolder.Locate()), _data.Path, options: new HostOptions { ProcessStarter = new RecordingStarter(Opened) });
         host.Host.Scenes.Register(LevelScene, scene => new SceneObject("Level stand-in", scene));
         host.LoadScene(GameConfigs.MainMenuScene);
         host.Step(2);
@@ -51,7 +51,6 @@ public abstract class MenuSceneTest : IDisposable
     {
         GameManager.AppStarted = true;
         Db.Save();
-        GameManager.AppStarted = false;
         Host.Dispose();
         Host = Start();
     }
@@ -73,8 +72,7 @@ public abstract class MenuSceneTest : IDisposable
     {
         var target = At(path);
         Assert.True(target.ActiveInHierarchy, $"'{path}' is not shown, so it cannot be clicked.");
-        Input.Virtual.Click(target.GetComponent<UIRect>()!.ScreenRect.Center);
-        Host.Step(2);
+        Host.Click(target);
     }
 
     protected static string Label(string path) => At(path).GetComponent<Text>()!.Value;
@@ -93,7 +91,6 @@ public abstract class MenuSceneTest : IDisposable
     {
         Host.Dispose();
         _data.Dispose();
-        GameManager.AppStarted = false;
         GC.SuppressFinalize(this);
     }
 }

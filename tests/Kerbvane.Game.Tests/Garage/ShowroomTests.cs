@@ -1,4 +1,3 @@
-using Kerbvane.Engine.Storage;
 using Kerbvane.Game.Levels;
 using Xunit;
 
@@ -204,21 +203,17 @@ public sealed class ShowroomTests : GarageTest
     public void Store_links_open_only_set_addresses()
     {
         var rig = Open();
-        var opened = new List<string>();
-        var previous = Kerbvane.Engine.Platform.Application.ProcessStarter;
-        Kerbvane.Engine.Platform.Application.ProcessStarter = new RecordingStarter(opened);
         try
         {
             Environment.SetEnvironmentVariable("KERBVANE_SETTING_STORE_PAGE_ADDRESS", "https://store.example/app?id=");
             Environment.SetEnvironmentVariable("KERBVANE_SETTING_APPLICATION_IDENTIFIER", "com.example.game");
             rig.Marketing.Rate_Us();
-            Assert.Equal(["https://store.example/app?id=com.example.game"], opened);
+            Assert.Equal(["https://store.example/app?id=com.example.game"], Opened);
         }
         finally
         {
             Environment.SetEnvironmentVariable("KERBVANE_SETTING_STORE_PAGE_ADDRESS", null);
             Environment.SetEnvironmentVariable("KERBVANE_SETTING_APPLICATION_IDENTIFIER", null);
-            Kerbvane.Engine.Platform.Application.ProcessStarter = previous;
         }
     }
 

@@ -1,5 +1,4 @@
 using Kerbvane.Engine.Content;
-using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Storage;
 using Kerbvane.Engine.Testing;
@@ -7,7 +6,6 @@ using Kerbvane.Engine.UI;
 using Kerbvane.Game.Levels;
 using Kerbvane.Game.Localisation;
 using Kerbvane.Game.State;
-using Korvel.Managers;
 using Xunit;
 
 namespace Kerbvane.Game.Tests.Layout;
@@ -24,7 +22,6 @@ public sealed class LayoutWalkTests : IDisposable
 
     public LayoutWalkTests()
     {
-        GameManager.AppStarted = false;
         _host = new TestHost(new ContentSceneSource(ContentFolder.Locate()), _data.Path);
     }
 
@@ -124,6 +121,5 @@ public sealed class LayoutWalkTests : IDisposable
     {
         _host.Dispose();
         _data.Dispose();
-        GameManager.AppStarted = false;
     }
 }

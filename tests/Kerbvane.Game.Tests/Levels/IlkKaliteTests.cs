@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using Kerbvane.Engine.Core;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Platform;
 using Kerbvane.Engine.Storage;
 using Kerbvane.Game.Levels;
@@ -8,6 +10,12 @@ namespace Kerbvane.Game.Tests.Levels;
 
 public sealed class IlkKaliteTests : LevelsTest
 {
+    readonly StrongBox<GraphicsInfo?> _reported;
+
+    public IlkKaliteTests() : this(new StrongBox<GraphicsInfo?>()) { }
+
+    IlkKaliteTests(StrongBox<GraphicsInfo?> reported) : base(options: new HostOptions { GraphicsProvider = () => reported.Value }) => _reported = reported;
+
     [Theory]
     // shader level, cores, graphics memory (MB), estimated fill rate
     [InlineData(35, 8, 1024, 18000)]
@@ -45,25 +53,18 @@ public sealed class IlkKaliteTests : LevelsTest
     [Fact]
     public void The_first_start_measures_stores_and_applies_the_level_once()
     {
-        try
-        {
-            SystemInfo.GraphicsProvider = () => new GraphicsInfo { PixelFillrate = 4000, ShaderLevel = 35, MemoryMegabytes = 1024 };
-            SetScreen(1080, 1920);
-            using var log = new LogCapture();
-            var chooser = new SceneObject("Quality").AddComponent<IlkKalite>();
-            Host.Step();
+        _reported.Value = new GraphicsInfo { PixelFillrate = 4000, ShaderLevel = 35, MemoryMegabytes = 1024 };
+        SetScreen(1080, 1920);
+        using var log = new LogCapture();
+        var chooser = new SceneObject("Quality").AddComponent<IlkKalite>();
+        Host.Step();
 
-            Assert.Equal(1, chooser.ChosenQuality);
-            Assert.Equal(1, Db.QualityLevel);
-            Assert.Equal(1, QualitySettings.Level);
-            Assert.Equal(1, Prefs.GetInt(IlkKalite.ChosenKey));
-            Assert.Contains(log.Entries, e => e.Message == "Kalite_Son=4000");
-            Assert.Contains(log.Entries, e => e.Message == "Kalite_Shader_Level=35");
-        }
-        finally
-        {
-            SystemInfo.GraphicsProvider = null;
-        }
+        Assert.Equal(1, chooser.ChosenQuality);
+        Assert.Equal(1, Db.QualityLevel);
+        Assert.Equal(1, QualitySettings.Level);
+        Assert.Equal(1, Prefs.GetInt(IlkKalite.ChosenKey));
+        Assert.Contains(log.Entries, e => e.Message == "Kalite_Son=4000");
+        Assert.Contains(log.Entries, e => e.Message == "Kalite_Shader_Level=35");
     }
 
     [Fact]

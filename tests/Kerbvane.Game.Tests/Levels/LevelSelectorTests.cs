@@ -23,7 +23,7 @@ public sealed class LevelSelectorTests : HostedTest
     public void Only_the_level_object_named_by_the_stored_level_is_switched_on(string stored, string? shown, bool buttonShown)
     {
         if (stored.Length > 0) Prefs.SetString(LevelLoader.LoadingLevelKey, stored);
-        var levels = SceneObject.CreateDormant("Levels", Kerbvane.Engine.GameHost.Current.Scenes.ActiveScene);
+        var levels = SceneObject.CreateDormant("Levels", Kerbvane.Engine.Hosting.GameHost.Current.Scenes.ActiveScene);
         var selector = levels.AddComponent<LevelSelector>();
         foreach (var name in LevelObjects)
         {

@@ -1,4 +1,5 @@
 using Kerbvane.Engine.Core;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Platform;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.UI.Loading;
@@ -13,9 +14,8 @@ namespace Kerbvane.Game.Tests.Levels;
 /// </summary>
 public abstract class LevelsTest : HostedTest
 {
-    protected LevelsTest(string? dataDirectory = null) : base(dataDirectory)
+    protected LevelsTest(string? dataDirectory = null, HostOptions? options = null) : base(dataDirectory, options)
     {
-        Intro.AlreadyWatched = false;
         Register(GameConfigs.MainMenuScene, inGame: false);
         Register(LevelLoader.LevelScene, inGame: true);
         Register(LevelLoader.FunMapScene, inGame: true);
@@ -51,7 +51,6 @@ public abstract class LevelsTest : HostedTest
 
     public override void Dispose()
     {
-        Intro.AlreadyWatched = false;
         base.Dispose();
     }
 }

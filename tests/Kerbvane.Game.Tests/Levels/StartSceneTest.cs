@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
-using Kerbvane.Engine;
 using Kerbvane.Engine.Content;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Platform;
 using Kerbvane.Engine.UI;
 using Kerbvane.Game.Levels;
@@ -11,30 +11,22 @@ namespace Kerbvane.Game.Tests.Levels;
 /// <summary>A host on the game's real content, starting from a fresh store; browsers are recorded, not opened.</summary>
 public abstract class StartSceneTest : HostedTest
 {
-    readonly IProcessStarter _starter = Application.ProcessStarter;
+    protected StartSceneTest(string? dataDirectory = null) : this(dataDirectory, new RecordingStarter()) { }
 
-    protected StartSceneTest(string? dataDirectory = null) : base(dataDirectory)
+    StartSceneTest(string? dataDirectory, RecordingStarter opened) : base(dataDirectory, new HostOptions { ProcessStarter = opened })
     {
-        Intro.AlreadyWatched = false;
+        Opened = opened;
         Host.Host.Scenes.Source = ContentSceneSource.Locate();
         UIModule.Of(GameHost.Current).ScreenSize = new Vector2(1920, 1080);
-        Application.ProcessStarter = Opened;
     }
 
-    protected RecordingStarter Opened { get; } = new();
+    protected RecordingStarter Opened { get; }
 
     /// <summary>A store as an earlier run left it: set up, with the policy accepted.</summary>
     protected static void AcceptedEarlier()
     {
         _ = Kerbvane.Game.State.Database.Instance;
         Engine.Storage.Prefs.SetInt(PrivacyPolicy.AgreedKey, 1);
-    }
-
-    public override void Dispose()
-    {
-        Application.ProcessStarter = _starter;
-        Intro.AlreadyWatched = false;
-        base.Dispose();
     }
 
     protected sealed class RecordingStarter : IProcessStarter

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Kerbvane.Engine;
 using Kerbvane.Engine.Core;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Mathematics;
-using Kerbvane.Engine.Testing;
 using Kerbvane.Engine.UI;
 
 namespace Kerbvane.Game.Tests.Levels;
@@ -27,11 +26,5 @@ internal static class UiClicks
         rect.AnchoredPosition = new Vector2(x, y);
         o.AddComponent<Image>().Color = Color.Gray;
         return o.AddComponent<Button>();
-    }
-
-    public static void Click(this TestHost host, Component widget)
-    {
-        Engine.Input.Input.Virtual.Click(widget.GetComponent<UIRect>()!.ScreenRect.Center);
-        host.Step(2);
     }
 }

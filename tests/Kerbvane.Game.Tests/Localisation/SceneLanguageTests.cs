@@ -1,8 +1,8 @@
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.UI;
 using Kerbvane.Game.Levels;
-using Kerbvane.Game.Localisation;
 using Kerbvane.Game.State;
 using Xunit;
 using static Kerbvane.Game.Localisation.LanguageSystem;
@@ -43,7 +43,7 @@ public sealed class SceneLanguageTests : HostedTest
     public void The_level_hud_speaks_the_stored_language(Language lang)
     {
         Database.Instance.Lang = (int)lang;
-        Engine.GameHost.Current.Prefs.SetString(LevelLoader.LoadingLevelKey, "st1");
+        GameHost.Current.Prefs.SetString(LevelLoader.LoadingLevelKey, "st1");
         Host.LoadScene(LevelLoader.LevelScene);
         Host.Step(2);
         foreach (var key in new[] { "BRAKE", "PAUSED", "LEVEL FAILED", "SEAT BELT" })

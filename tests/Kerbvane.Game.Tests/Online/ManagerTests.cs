@@ -1,7 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
 using API;
-using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Networking;
 using Kerbvane.Engine.Testing;
 using Xunit;

@@ -26,7 +26,6 @@ public sealed class MenuSignInTests : IDisposable
     public MenuSignInTests()
     {
         _address = OfflineByDefault.Backend(_backend.Address);
-        GameManager.AppStarted = false;
         _host = new TestHost(new ContentSceneSource(ContentFolder.Locate()), _data.Path);
         _host.LoadScene(GameConfigs.MainMenuScene);
         _host.Step(2);
@@ -39,7 +38,6 @@ public sealed class MenuSignInTests : IDisposable
         _address.Dispose();
         _backend.Dispose();
         _data.Dispose();
-        GameManager.AppStarted = false;
     }
 
     static SceneObject At(string path)
@@ -53,8 +51,7 @@ public sealed class MenuSignInTests : IDisposable
     {
         var target = At(path);
         Assert.True(target.ActiveInHierarchy, $"'{path}' is not shown, so it cannot be clicked.");
-        Input.Virtual.Click(target.GetComponent<UIRect>()!.ScreenRect.Center);
-        _host.Step(2);
+        _host.Click(target);
     }
 
     void Type(string path, string text)

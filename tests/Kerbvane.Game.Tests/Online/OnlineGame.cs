@@ -16,7 +16,6 @@ public sealed class OnlineGame : IDisposable
     public OnlineGame(string dataFolder, string backend, bool autoLogin = true)
     {
         _backend = OfflineByDefault.Backend(backend);
-        GameManager.AppStarted = false;
         Host = new TestHost(dataDirectory: dataFolder);
         new SceneObject("GameManager").AddComponent<GameManager>();
         Players = new SceneObject("PlayerManager").AddComponent<PlayerManager>();
@@ -59,7 +58,6 @@ public sealed class OnlineGame : IDisposable
     {
         Host.Dispose();
         _backend.Dispose();
-        GameManager.AppStarted = false;
         PlayerManager.UtcNow = () => DateTime.UtcNow;
     }
 }

@@ -115,7 +115,7 @@ public sealed class DriveOptionsTests : IDisposable
     static readonly Dictionary<string, (Action<PlayerOptions> Set, Func<bool> Holds)> Checks = new()
     {
         ["steering rate on the player's car"] = (o => o.SteeringRate = 3f, () => VehicleManager.ActivePlayerCar!.GetComponent<PlayerCarInput>()!.KeyboardSteerRate == 3f),
-        ["deadzone on the gamepad"] = (o => o.Deadzone = 0.3f, () => InputModule.Of(Kerbvane.Engine.GameHost.Current).State.Deadzone == 0.3f),
+        ["deadzone on the gamepad"] = (o => o.Deadzone = 0.3f, () => InputModule.Of(Kerbvane.Engine.Hosting.GameHost.Current).State.Deadzone == 0.3f),
         ["on-screen buttons off by default"] = (_ => { }, () => !Named("Driving Controls").ActiveSelf),
         ["on-screen buttons when wanted"] = (o => o.OnScreenButtons = true, () => Named("Driving Controls").ActiveSelf),
         ["forward guide lines"] = (o => o.ForwardGuideLines = true, () => SceneSearch.FindComponent<Kerbvane.Game.Aids.GuideLines>()!.Forward),

@@ -26,7 +26,7 @@ sealed class AreaRig
     public AreaRig(float areaYaw = 0f, Vector2? tolarance = null, float areaFriction = 0f, float placedFriction = 0f, float angleTolerance = 10f, float maxSpeed = 1f)
     {
         Guides = [new SceneObject("Guide A"), new SceneObject("Guide B")];
-        var stop = SceneObject.CreateDormant("Stop", Kerbvane.Engine.GameHost.Current.Scenes.ActiveScene);
+        var stop = SceneObject.CreateDormant("Stop", Kerbvane.Engine.Hosting.GameHost.Current.Scenes.ActiveScene);
         Stop = stop.AddComponent<BusStopScript>();
         var area = Child(stop, "Area");
         area.Transform.LocalRotation = Rotation.Euler(0f, areaYaw, 0f);
@@ -67,7 +67,7 @@ sealed class AreaRig
     /// <summary>A body whose colliders sit on a child "Colliders" at the body's origin, as on the cars (which have two).</summary>
     public static Rigidbody FloatingBody(Vector3 position, float yaw, Vector3 velocity, string tag = "Player", int colliders = 1)
     {
-        var root = SceneObject.CreateDormant("Body", Kerbvane.Engine.GameHost.Current.Scenes.ActiveScene);
+        var root = SceneObject.CreateDormant("Body", Kerbvane.Engine.Hosting.GameHost.Current.Scenes.ActiveScene);
         root.Tag = tag;
         root.Transform.SetPositionAndRotation(position, Rotation.Euler(0f, yaw, 0f));
         var body = root.AddComponent<Rigidbody>();

@@ -5,7 +5,6 @@ using Kerbvane.Engine.Timing;
 using Kerbvane.Engine.UI;
 using Kerbvane.Game.Console;
 using Kerbvane.Game.Play;
-using Kerbvane.Game.Tests.Levels;
 using Kerbvane.Vehicle;
 using Xunit;
 

@@ -1,17 +1,10 @@
-using System.Numerics;
-using Kerbvane.Engine;
-using Kerbvane.Engine.Content;
-using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Rendering;
-using Kerbvane.Engine.Rendering.Backend;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Storage;
 using Kerbvane.Engine.Testing;
-using Kerbvane.Engine.Timing;
 using Kerbvane.Game.Levels;
 using Kerbvane.Game.Play;
 using Kerbvane.Game.State;
-using Korvel.Managers;
 using Xunit;
 using Color = Kerbvane.Engine.Mathematics.Color;
 

@@ -2,7 +2,6 @@ using Kerbvane.Engine.Core;
 using Kerbvane.Engine.UI;
 using Kerbvane.Game.Play;
 using Kerbvane.Game.State;
-using Kerbvane.Game.Tests.Levels;
 using Kerbvane.Game.Tests.State;
 using Korvel.Managers;
 using Xunit;

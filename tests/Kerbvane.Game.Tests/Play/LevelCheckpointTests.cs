@@ -3,7 +3,6 @@ using Kerbvane.Engine.UI;
 using Kerbvane.Engine.UI.Loading;
 using Kerbvane.Game.Levels;
 using Kerbvane.Game.Play;
-using Kerbvane.Game.Tests.Levels;
 using Kerbvane.Game.State;
 using Kerbvane.Game.Tests.State;
 using Korvel.Managers;

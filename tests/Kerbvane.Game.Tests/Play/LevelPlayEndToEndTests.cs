@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Scenes;
-using Kerbvane.Engine.Storage;
 using Kerbvane.Engine.Timing;
 using Kerbvane.Engine.UI;
 using Kerbvane.Engine.UI.Loading;
@@ -9,7 +8,6 @@ using Kerbvane.Game.Autopilot;
 using Kerbvane.Game.Levels;
 using Kerbvane.Game.Play;
 using Kerbvane.Game.State;
-using Kerbvane.Game.Tests.Levels;
 using Kerbvane.Vehicle;
 using Xunit;
 

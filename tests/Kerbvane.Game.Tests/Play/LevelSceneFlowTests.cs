@@ -1,5 +1,4 @@
 using Kerbvane.Engine.Audio;
-using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Rendering;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Storage;
@@ -9,7 +8,6 @@ using Kerbvane.Engine.UI.Loading;
 using Kerbvane.Game.Levels;
 using Kerbvane.Game.Play;
 using Kerbvane.Game.State;
-using Kerbvane.Game.Tests.Levels;
 using Xunit;
 
 namespace Kerbvane.Game.Tests.Play;

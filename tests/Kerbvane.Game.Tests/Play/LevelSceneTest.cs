@@ -1,15 +1,11 @@
 using System.Numerics;
-using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Physics;
 using Kerbvane.Engine.Scenes;
-using Kerbvane.Engine.Storage;
 using Kerbvane.Engine.Testing;
 using Kerbvane.Game.Levels;
 using Kerbvane.Game.Play;
-using Kerbvane.Game.State;
 using Kerbvane.Vehicle;
-using Korvel.Managers;
 using Xunit;
 
 namespace Kerbvane.Game.Tests.Play;
@@ -35,8 +31,8 @@ public abstract class LevelSceneTest : IDisposable
 
     protected LevelSceneTest()
     {
-        GameManager.AppStarted = false;
-        Host = new TestHost(new ContentSceneSource(ContentFolder.Locate()), _data.Path);
+        Host = new TestHost(dataDirectory: _data.Path);
+        GameSetup.Prepare(Host.Host);
     }
 
     protected TestHost Host { get; }
@@ -52,10 +48,7 @@ public abstract class LevelSceneTest : IDisposable
     /// <summary>Stores the level as the one being opened, loads its scene and runs the first frames.</summary>
     protected StartPointScript Open(string level)
     {
-        // The save store's first use resets a fresh store, as the menu has done before any level opens.
-        _ = Database.Instance.Gold;
-        Prefs.SetString(LevelLoader.LoadingLevelKey, level);
-        Host.LoadScene(SceneOf(level));
+        GameSetup.OpenFirstScene(Host.Host, level: level);
         Host.Step(2);
         return StartPointScript.activeScript ?? throw new InvalidOperationException($"{level}: no level controller ran.");
     }
@@ -126,7 +119,6 @@ public abstract class LevelSceneTest : IDisposable
     {
         Host.Dispose();
         _data.Dispose();
-        GameManager.AppStarted = false;
         GC.SuppressFinalize(this);
     }
 }

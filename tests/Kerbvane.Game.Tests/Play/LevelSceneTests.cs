@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Physics;
 using Kerbvane.Engine.Rendering;
 using Kerbvane.Engine.Scenes;
@@ -7,7 +6,6 @@ using Kerbvane.Engine.UI;
 using Kerbvane.Game.Garage;
 using Kerbvane.Game.Play;
 using Kerbvane.Game.State;
-using Kerbvane.Game.Tests.Levels;
 using Xunit;
 
 namespace Kerbvane.Game.Tests.Play;

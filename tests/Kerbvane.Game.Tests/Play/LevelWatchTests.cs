@@ -1,11 +1,9 @@
-using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.UI;
 using Kerbvane.Engine.UI.Loading;
 using Kerbvane.Game.Autopilot;
 using Kerbvane.Game.Levels;
 using Kerbvane.Game.State;
-using Kerbvane.Game.Tests.Levels;
 using Xunit;
 
 namespace Kerbvane.Game.Tests.Play;

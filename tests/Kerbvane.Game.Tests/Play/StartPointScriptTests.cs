@@ -22,15 +22,21 @@ public sealed class StartPointScriptTests : HostedTest
     /// <summary>Steps until the given game time since the scene's load.</summary>
     void StepToSceneTime(float seconds) => Assert.True(Host.StepUntil(() => Time.TimeSinceSceneLoad >= seconds - 1e-4f, 100_000));
 
-    [Fact]
-    public void Starting_puts_the_selected_car_in_its_active_paint_on_the_start_point_in_the_players_hands()
+    /// <summary>The level started with the arteon selected in its fourth paint, three lives and a life rate of 2.</summary>
+    LevelRig StartWithArteon(out int arteon)
     {
-        int arteon = GameConfigs.GetBusID("arteon");
+        arteon = GameConfigs.GetBusID("arteon");
         Db.CurrentBus = arteon;
         Db.CarColors = ["C_" + arteon + "_0", "C_" + arteon + "_3"];
         Db.ActiveCarColors = ["C_" + arteon + "_3"];
         Db.LifeRate = 2;
-        var rig = LevelRig.Load(Host, new LevelRig.Options { Life = 3 });
+        return LevelRig.Load(Host, new LevelRig.Options { Life = 3 });
+    }
+
+    [Fact]
+    public void The_selected_car_starts_on_the_start_point_in_its_active_paint()
+    {
+        var rig = StartWithArteon(out int arteon);
 
         Assert.Same(rig.Controller, StartPointScript.activeScript);
         Assert.Equal("arteon(Clone)", rig.Bus.Name);
@@ -38,6 +44,12 @@ public sealed class StartPointScriptTests : HostedTest
         var paint = rig.Bus.GetComponent<MaterialLoader>()!;
         Assert.Same(paint.colors[3], paint.render!.SharedMaterial);
         Assert.Equal(["C_" + arteon + "_3"], Db.ActiveCarColors);
+    }
+
+    [Fact]
+    public void The_started_car_is_in_the_players_hands_with_the_buttons_camera_and_dashboard_on_it()
+    {
+        var rig = StartWithArteon(out _);
 
         var car = rig.Car;
         Assert.True(car.Enabled && car.SemiAutomatic && car.PlayerControlled);
@@ -49,11 +61,23 @@ public sealed class StartPointScriptTests : HostedTest
         Assert.Equal(70f, rig.Dashboard.SpeedSensitivity);
         Assert.Equal(40f, rig.Dashboard.RevSensitivity);
         Assert.Equal("Speed Needle", rig.Dashboard.SpeedNeedle!.SceneObject.Name);
+    }
+
+    [Fact]
+    public void The_lives_are_the_levels_times_the_life_rate_and_the_start_point_is_not_drawn()
+    {
+        var rig = StartWithArteon(out _);
 
         Assert.Same(rig.Controller, rig.Bus.GetComponent<LifeScript>()!.sp);
         Assert.Equal(6, rig.Controller.LifeMax);
         Assert.Equal("0/6", rig.Lives.Value);
         Assert.False(rig.Controller.GetComponent<Engine.Rendering.MeshRenderer>()!.Enabled);
+    }
+
+    [Fact]
+    public void The_stops_start_hidden_and_closed_and_the_first_opens_a_second_in()
+    {
+        var rig = StartWithArteon(out _);
 
         for (int i = 0; i < rig.Stops.Count; i++)
         {
@@ -68,6 +92,13 @@ public sealed class StartPointScriptTests : HostedTest
         Assert.False(rig.Area(0).Disabled);
         Assert.True(rig.Area(0).MarkerShown);
         Assert.False(rig.Stops[1].SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_arrow_heads_for_the_current_stop_nose_up_until_the_camera_is_near_it()
+    {
+        var rig = StartWithArteon(out _);
+        Host.StepSeconds(1f);
 
         // The arrow heads for the current stop while it is farther than 5 m, its nose raised to face the camera.
         Assert.True(rig.Arrow.ActiveSelf);
@@ -75,7 +106,7 @@ public sealed class StartPointScriptTests : HostedTest
         var forward = rig.Arrow.Transform.Forward;
         Assert.True(Vector3.Dot(Vector3.Normalize(forward with { Y = 0f }), Vector3.Normalize(toStop with { Y = 0f })) > 0.999f);
         Assert.Equal(MathF.Sin(StartPointScript.ArrowTilt * MathF.PI / 180f), forward.Y, 0.01f);
-        chase.Enabled = false;
+        rig.Camera.GetComponent<ChaseCamera>()!.Enabled = false;
         rig.Camera.Transform.Position = rig.Stops[0].Transform.Position + new Vector3(0f, 2f, -6f);
         Host.Step();
         Assert.False(rig.Arrow.ActiveSelf);

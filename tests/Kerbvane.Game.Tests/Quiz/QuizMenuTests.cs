@@ -1,4 +1,3 @@
-using Kerbvane.Engine.UI;
 using Kerbvane.Game.Quiz;
 using Kerbvane.Game.Tests.Garage;
 using Kerbvane.Game.Tests.Online;

@@ -4,7 +4,6 @@ using Kerbvane.Engine.Testing;
 using Kerbvane.Engine.UI;
 using Kerbvane.Game.Levels;
 using Kerbvane.Game.Rewards;
-using Kerbvane.Game.Tests.Garage;
 using Kerbvane.Game.Tests.Online;
 using Xunit;
 using Color = Kerbvane.Engine.Mathematics.Color;

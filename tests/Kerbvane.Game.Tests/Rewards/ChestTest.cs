@@ -45,7 +45,6 @@ public abstract class ChestTest : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameManager.AppStarted = false;
         ChestTimer.NetworkReachable = _network;
         Device.Dispose();
         _data.Dispose();

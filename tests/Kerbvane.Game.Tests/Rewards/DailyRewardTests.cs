@@ -1,4 +1,3 @@
-using Kerbvane.Engine.Core;
 using Kerbvane.Game.Console;
 using Kerbvane.Game.Rewards;
 using Xunit;

@@ -67,7 +67,6 @@ public sealed class GiftSavingTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        GameManager.AppStarted = false;
         _data.Dispose();
     }
 }

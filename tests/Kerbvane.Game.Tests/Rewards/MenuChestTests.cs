@@ -1,10 +1,7 @@
-using Kerbvane.Engine.Core;
 using Kerbvane.Engine.UI;
 using Kerbvane.Game.Garage;
 using Kerbvane.Game.Levels;
-using Kerbvane.Game.Online;
 using Kerbvane.Game.Rewards;
-using Kerbvane.Game.State;
 using Kerbvane.Game.Tests.Garage;
 using Kerbvane.Game.Tests.Online;
 using Kerbvane.Game.Tests.State;

@@ -19,7 +19,6 @@ public abstract class RewardsTest : IDisposable
 
     TestHost StartHost()
     {
-        GameManager.AppStarted = false;
         var host = new TestHost(dataDirectory: _folder.Path);
         _ = Database.Instance;
         GameManager.Ensure();
@@ -43,7 +42,6 @@ public abstract class RewardsTest : IDisposable
     public virtual void Dispose()
     {
         Host.Dispose();
-        GameManager.AppStarted = false;
         _folder.Dispose();
         GC.SuppressFinalize(this);
     }

@@ -1,4 +1,4 @@
-using Kerbvane.Engine;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Mathematics;
 using Kerbvane.Game.Online;
 using Kerbvane.Game.Rewards;

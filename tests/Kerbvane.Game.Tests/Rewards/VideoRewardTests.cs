@@ -1,6 +1,5 @@
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Storage;
-using Kerbvane.Game.Achievements;
 using Kerbvane.Game.Levels;
 using Kerbvane.Game.Rewards;
 using Kerbvane.Game.Tests.Achievements;
@@ -13,7 +12,7 @@ public sealed class VideoRewardTests : RewardsTest
     /// <summary>An offer shaped as the menu builds it: the marker is the second child of its second child.</summary>
     static (VideoOdul Offer, SceneObject Marker) Offer(string id, int money = 400, int pearls = 5)
     {
-        var root = SceneObject.CreateDormant("Video " + id, Kerbvane.Engine.GameHost.Current.Scenes.ActiveScene);
+        var root = SceneObject.CreateDormant("Video " + id, Kerbvane.Engine.Hosting.GameHost.Current.Scenes.ActiveScene);
         Child(root, "Caption");
         var reward = Child(root, "Reward");
         Child(reward, "Amount");

@@ -12,11 +12,8 @@ public sealed class PersistenceTests : IDisposable
 {
     readonly TempFolder _folder = new();
 
-    public PersistenceTests() => GameManager.AppStarted = false;
-
     public void Dispose()
     {
-        GameManager.AppStarted = false;
         _folder.Dispose();
     }
 
@@ -149,7 +146,6 @@ public sealed class PersistenceTests : IDisposable
             GameManager.AppStarted = true;
             db.Save();
         }
-        GameManager.AppStarted = false;
 
         using var next = new TestHost(dataDirectory: _folder.Path);
         Assert.Equal(777, Database.Instance.Gold);

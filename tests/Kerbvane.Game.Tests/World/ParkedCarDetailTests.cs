@@ -1,4 +1,3 @@
-using Kerbvane.Engine;
 using Kerbvane.Engine.Content;
 using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Rendering;
@@ -8,8 +7,6 @@ using Kerbvane.Engine.Testing;
 using Kerbvane.Engine.Timing;
 using Kerbvane.Game.Garage;
 using Kerbvane.Game.Levels;
-using Kerbvane.Game.Tests.Garage;
-using Korvel.Managers;
 using Xunit;
 
 namespace Kerbvane.Game.Tests.World;
@@ -22,7 +19,6 @@ public sealed class ParkedCarDetailTests
     {
         TestDisplay.Run(window =>
         {
-            GameManager.AppStarted = false;
             using var data = new TempFolder();
             var clock = new ManualClock();
             using var host = new GameHost(new HostOptions { Clock = clock, Headless = false, DataDirectory = data.Path, Seed = 1 });

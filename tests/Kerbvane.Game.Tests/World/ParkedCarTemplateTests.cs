@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kerbvane.Engine.Content;
-using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Physics;
 using Kerbvane.Engine.Rendering;
 using Kerbvane.Game.Garage;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Kerbvane.Engine;
 using Kerbvane.Engine.Core;
+using Kerbvane.Engine.Hosting;
 using Kerbvane.Engine.Rendering;
 using Kerbvane.Engine.Testing;
 using Kerbvane.Vehicle.Models;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kerbvane.Engine.Rendering;
 using Kerbvane.Vehicle.Models;
 using Xunit;
 

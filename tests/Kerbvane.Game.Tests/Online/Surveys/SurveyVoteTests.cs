@@ -1,7 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
 using Kerbvane.Engine.Storage;
-using Kerbvane.Game.State;
 using Xunit;
 
 namespace Kerbvane.Game.Tests.Online.Surveys;

@@ -1,5 +1,4 @@
 using Kerbvane.Engine.Core;
-using Korvel;
 using Korvel.Managers;
 using Newtonsoft.Json.Linq;
 using Xunit;

@@ -1,9 +1,9 @@
 using Kerbvane.Engine.Hosting;
 using Xunit;
 
-namespace Kerbvane.App.Tests;
+namespace Kerbvane.TestSupport;
 
-/// <summary>A test that opens a real window; skipped with a message where there is no display.</summary>
+/// <summary>A test that opens a real window; skipped with a message where the host finds no display.</summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()

@@ -1,8 +1,8 @@
 using Kerbvane.Engine.Diagnostics;
 
-namespace Kerbvane.Game.Tests;
+namespace Kerbvane.TestSupport;
 
-/// <summary>Collects the log entries written while it is alive.</summary>
+/// <summary>Collects every log entry written while it is alive, from any thread.</summary>
 public sealed class LogCapture : IDisposable
 {
     readonly List<LogMessage> _entries = [];
@@ -17,10 +17,10 @@ public sealed class LogCapture : IDisposable
         }
     }
 
-    public IEnumerable<LogMessage> Errors => Entries.Where(e => e.Kind == LogKind.Error);
+    public IReadOnlyList<LogMessage> Errors => [.. Entries.Where(e => e.Kind == LogKind.Error)];
 
     /// <summary>Errors, exceptions and failed assertions: whatever says something went wrong.</summary>
-    public IEnumerable<LogMessage> Problems => Entries.Where(e => e.Kind is LogKind.Error or LogKind.Exception or LogKind.Assert);
+    public IReadOnlyList<LogMessage> Problems => [.. Entries.Where(e => e.Kind is LogKind.Error or LogKind.Exception or LogKind.Assert)];
 
     void Add(LogMessage entry)
     {
