@@ -7,7 +7,6 @@ using Kerbvane.Game.Levels;
 using Kerbvane.Game.Rewards;
 using Kerbvane.Game.State;
 using Korvel;
-using Korvel.Managers;
 using Xunit;
 
 namespace Kerbvane.Game.Tests.Layout;
@@ -20,7 +19,6 @@ public sealed class SurveyAndDailyPanelsLayoutTests : IDisposable
 
     public SurveyAndDailyPanelsLayoutTests()
     {
-        GameManager.AppStarted = false;
         _host = new TestHost(new ContentSceneSource(ContentFolder.Locate()), _data.Path);
         _ = Database.Instance;
         _host.LoadScene(GameConfigs.MainMenuScene);
@@ -31,7 +29,6 @@ public sealed class SurveyAndDailyPanelsLayoutTests : IDisposable
     {
         _host.Dispose();
         _data.Dispose();
-        GameManager.AppStarted = false;
     }
 
     static SceneObject Root(string name) =>

@@ -27,7 +27,6 @@ public sealed class DriveOptionsTests : IDisposable
 
     TestHost Start()
     {
-        GameManager.AppStarted = false;
         return new TestHost(new ContentSceneSource(ContentFolder.Locate()), _data.Path);
     }
 
@@ -35,7 +34,6 @@ public sealed class DriveOptionsTests : IDisposable
     {
         GameManager.AppStarted = true;
         Database.Instance.Save();
-        GameManager.AppStarted = false;
         _host.Dispose();
         _host = Start();
     }
@@ -163,6 +161,5 @@ public sealed class DriveOptionsTests : IDisposable
     {
         _host.Dispose();
         _data.Dispose();
-        GameManager.AppStarted = false;
     }
 }

@@ -4,7 +4,6 @@ using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Testing;
 using Kerbvane.Engine.UI;
 using Kerbvane.Game.Levels;
-using Korvel.Managers;
 using Xunit;
 
 namespace Kerbvane.Game.Tests.Quiz;
@@ -28,7 +27,6 @@ public sealed class BrokenQuestionListMenuTests : IDisposable
             else File.CreateSymbolicLink(link, entry);
         }
         Directory.CreateDirectory(Path.Combine(_content.Path, "quiz"));
-        GameManager.AppStarted = false;
     }
 
     [Theory]
@@ -76,6 +74,5 @@ public sealed class BrokenQuestionListMenuTests : IDisposable
             if (new FileInfo(entry).LinkTarget is not null) File.Delete(entry);
         _content.Dispose();
         _data.Dispose();
-        GameManager.AppStarted = false;
     }
 }

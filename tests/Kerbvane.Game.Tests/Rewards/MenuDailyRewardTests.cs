@@ -25,7 +25,6 @@ public sealed class MenuDailyRewardTests : IDisposable
 
     TestHost Start()
     {
-        GameManager.AppStarted = false;
         var host = new TestHost(new ContentSceneSource(ContentFolder.Locate()), _data.Path);
         _ = Database.Instance;
         GameManager.Ensure();
@@ -46,7 +45,6 @@ public sealed class MenuDailyRewardTests : IDisposable
         _host.Dispose();
         DailyReward.UtcNow = () => DateTime.UtcNow;
         _on.Dispose();
-        GameManager.AppStarted = false;
         _data.Dispose();
     }
 

@@ -6,7 +6,6 @@ using Kerbvane.Engine.Testing;
 using Kerbvane.Engine.UI;
 using Kerbvane.Game.Levels;
 using Korvel;
-using Korvel.Managers;
 using Xunit;
 
 namespace Kerbvane.Game.Tests.Online.Surveys;
@@ -23,7 +22,6 @@ public sealed class MenuSurveyPanelTests : IDisposable
     public MenuSurveyPanelTests()
     {
         _address = OfflineByDefault.Backend(_backend.Address);
-        GameManager.AppStarted = false;
         _host = new TestHost(new ContentSceneSource(ContentFolder.Locate()), _data.Path);
         _host.LoadScene(GameConfigs.MainMenuScene);
         _host.Step(2);
@@ -35,7 +33,6 @@ public sealed class MenuSurveyPanelTests : IDisposable
         _address.Dispose();
         _backend.Dispose();
         _data.Dispose();
-        GameManager.AppStarted = false;
     }
 
     static SceneObject At(string path)
