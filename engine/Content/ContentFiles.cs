@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Storage;
 using Kerbvane.Engine.Content.Documents;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Hosting;
@@ -46,17 +47,6 @@ public static class ContentFiles
     /// <summary>Writes these roots as a file (one root makes a template file).</summary>
     public static void Save(IEnumerable<SceneObject> roots, string path)
     {
-        var text = ToJson(roots, Path.GetFileName(path));
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var temporary = full + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        using (var writer = new StreamWriter(stream))
-        {
-            writer.Write(text);
-            writer.Flush();
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temporary, full, overwrite: true);
+        AtomicFile.WriteAllText(path, ToJson(roots, Path.GetFileName(path)));
     }
 }

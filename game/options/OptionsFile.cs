@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Storage;
 using System.Globalization;
 using Kerbvane.Engine.Diagnostics;
 using Newtonsoft.Json;
@@ -43,18 +44,9 @@ public static class OptionsFile
     /// <summary>Writes the options; a failure is logged and the game plays on with them in memory.</summary>
     public static void Save(string path, PlayerOptions options)
     {
-        string temp = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var writer = new StreamWriter(stream))
-            {
-                writer.Write(JsonConvert.SerializeObject(options, Json));
-                writer.Flush();
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.WriteAllText(path, JsonConvert.SerializeObject(options, Json));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

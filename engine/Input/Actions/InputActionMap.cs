@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Storage;
 using System.Globalization;
 using Kerbvane.Engine.Diagnostics;
 using Newtonsoft.Json;
@@ -148,16 +149,7 @@ public sealed class InputActionMap
             if (_changed.Contains(a.Name)) doc.Bindings[a.Name] = [.. a.Bindings];
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(UserFilePath))!);
-            string temp = UserFilePath + ".tmp";
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var writer = new StreamWriter(stream))
-            {
-                writer.Write(JsonConvert.SerializeObject(doc, Json));
-                writer.Flush();
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, UserFilePath, overwrite: true);
+            AtomicFile.WriteAllText(UserFilePath, JsonConvert.SerializeObject(doc, Json));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -1,3 +1,4 @@
+using Kerbvane.Engine.Storage;
 using Kerbvane.Engine.Diagnostics;
 using Kerbvane.Engine.Hosting;
 using Newtonsoft.Json;
@@ -93,21 +94,10 @@ public sealed class OnlineAccount
     {
         if (_file is null) return;
         var json = new JObject { ["kisi_id"] = UserId, ["kisi_anahtar"] = Key, ["hesap_adi"] = AccountName }.ToString(Formatting.Indented);
-        string temp = _file + ".tmp";
         try
         {
-            if (File.Exists(temp)) File.Delete(temp);
-            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
             // Only the user may read the key; the file is made that way, never widened afterwards.
-            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            using (var stream = new FileStream(temp, options))
-            using (var writer = new StreamWriter(stream))
-            {
-                writer.Write(json);
-                writer.Flush();
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, _file, overwrite: true);
+            AtomicFile.WriteAllText(_file, json, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
