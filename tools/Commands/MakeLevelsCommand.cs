@@ -1,6 +1,7 @@
 using Kerbvane.Engine.Content;
 using Kerbvane.Tools.Levels;
 using Kerbvane.Tools.Levels.Files;
+using Kerbvane.Tools.Levels.Places;
 using Kerbvane.Tools.Scenes;
 
 namespace Kerbvane.Tools.Commands;
@@ -24,13 +25,13 @@ public sealed class MakeLevelsCommand : ContentFolderCommand
             return 1;
         }
         var materials = Path.Combine(folder.Root, "materials");
-        foreach (var (name, json) in KitMaterials.All().Append(GuideTrail.Material()))
+        foreach (var (name, json) in KitMaterials.All().Concat(PlaceMaterials.All()).Append(GuideTrail.Material()))
         {
             var path = Path.Combine(materials, name + ".json");
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.WriteAllText(path, CompactJson.Write(json));
         }
-        foreach (var (name, json) in KitTemplates.All())
+        foreach (var (name, json) in KitTemplates.All().Concat(PlaceTemplates.All()))
         {
             var path = folder.TemplatePath(name);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);

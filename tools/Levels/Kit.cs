@@ -163,6 +163,17 @@ internal sealed class Kit
         }
     }
 
+    /// <summary>A copy of a solid kit template standing at <paramref name="at"/>, taking <paramref name="width"/> by <paramref name="length"/> of ground along <paramref name="yaw"/>.</summary>
+    public void Prop(string what, string template, Vector3 at, float yaw, float width, float length)
+    {
+        Record(what, at, yaw, width, length);
+        Obstacles.Add(Node.Instance(template).Pose(at, Yaw(yaw)));
+    }
+
+    /// <summary>A drawn shape of the surroundings that nothing collides with (a roof overhead, water, a boat out of reach).</summary>
+    public void Decor(string what, JObject mesh, string material, Vector3 centre, Vector3? rotation = null, bool shadows = true) =>
+        Scenery.Add(Shape(Next(what), mesh, material, centre, rotation, shadows));
+
     /// <summary>A spawn point where a random parked car will stand, its nose along <paramref name="yaw"/>.</summary>
     public void Parked(Vector3 at, float yaw)
     {

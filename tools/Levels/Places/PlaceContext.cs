@@ -18,9 +18,9 @@ internal sealed class PlaceContext(Kit kit, Tolerance tolerance, IReadOnlyList<P
 
     /// <summary>
     /// Fills the rows named in the piece's "parked" object, in the order written, with a car in every
-    /// bay but the stops and the bays listed as "empty".
+    /// bay but the stops, the bays listed as "empty" and those the piece has <paramref name="taken"/> for something else.
     /// </summary>
-    public void Park(Fields fields, IReadOnlyDictionary<string, List<Slot>> rows)
+    public void Park(Fields fields, IReadOnlyDictionary<string, List<Slot>> rows, IReadOnlyDictionary<string, IReadOnlySet<int>>? taken = null)
     {
         if (fields.OptionalObject("parked") is not { } parked) return;
         foreach (var name in parked.Names())
@@ -33,7 +33,8 @@ internal sealed class PlaceContext(Kit kit, Tolerance tolerance, IReadOnlyList<P
                 if (empty[i] < 0 || empty[i] >= row.Count) throw fill.Error($"empty[{i}]", $"bay {empty[i]} is outside the row's {row.Count} bays");
             fill.Done();
             var stops = row.Where((_, i) => Stops.Contains((name, i)));
-            Venues.FillBays(Kit, row, stops, empty.Select(i => row[i]));
+            var others = taken?.GetValueOrDefault(name) ?? new HashSet<int>();
+            Venues.FillBays(Kit, row, stops, empty.Concat(others).Select(i => row[i]));
         }
     }
 }

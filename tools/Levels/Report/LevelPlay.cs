@@ -7,6 +7,7 @@ using Kerbvane.Engine.Timing;
 using Kerbvane.Game.Autopilot;
 using Kerbvane.Game.Levels;
 using Kerbvane.Game.Play;
+using Kerbvane.Vehicle;
 using Kerbvane.Engine.Platform;
 using Korvel.Managers;
 
@@ -20,6 +21,9 @@ internal static class LevelPlay
 {
     /// <summary>Below this forward speed (m/s) the car counts as standing: a change of direction needs real motion either way.</summary>
     const float Moving = 0.3f;
+
+    /// <summary>How far around a parked car the report looks for its neighbours, and from what height up.</summary>
+    const float Room = 8f, AboveKerbs = 0.3f;
 
     /// <summary>Game seconds after which a run is cut short.</summary>
     const float MaxSeconds = 900f;
@@ -80,10 +84,9 @@ internal static class LevelPlay
                 _pilot = pilot;
                 _shape = CarShape.Of(car);
                 pilot.Planned += (_, plan) => Expanded += plan.Expanded;
-                pilot.Parked += (p, _) =>
-                {
-                    if (p.Map is { } map) Tightest = MathF.Min(Tightest, Clearance(map, _shape, Pose2.Of(car.Transform)));
-                };
+                // Measured the moment a stop counts, while the car stands in it.
+                if (StartPointScript.activeScript is { } level)
+                    level.StopReached += _ => Tightest = MathF.Min(Tightest, Clearance(car, _shape, Pose2.Of(car.Transform)));
             }
             var pose = Pose2.Of(car.Transform);
             if (_last is { } last)
@@ -101,9 +104,14 @@ internal static class LevelPlay
             }
         }
 
-        /// <summary>The least clearance along the outline of the car standing at <paramref name="origin"/>, sampled every quarter metre or so.</summary>
-        static float Clearance(ObstacleMap map, CarShape shape, Pose2 origin)
+        /// <summary>
+        /// The least clearance along the outline of the car standing at <paramref name="origin"/>, sampled
+        /// every quarter metre or so, to whatever stands above a kerb: the body passes over kerbs.
+        /// </summary>
+        static float Clearance(Car car, CarShape shape, Pose2 origin)
         {
+            var reach = new Vector2(Room);
+            var map = new ObstacleScan { Car = car, GroundHeight = car.Transform.Position.Y, MinHeight = AboveKerbs }.Build(origin.Position - reach, origin.Position + reach);
             var corners = shape.Footprint(shape.RearAxleOf(origin)).Corners();
             float least = float.PositiveInfinity;
             for (int i = 0; i < corners.Length; i++)
