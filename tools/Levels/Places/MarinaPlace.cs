@@ -13,7 +13,7 @@ internal sealed class MarinaPlace : IPlaceKind
 {
     public string Kind => "marina";
 
-    const float Margin = 0.5f, BayLength = 5.6f, WaterDepth = 60f;
+    const float Margin = 0.5f, BayLength = 5.6f, WaterDepth = 60f, Berths = 16f;
 
     public PlacePiece Build(Fields f, PlaceContext context)
     {
@@ -29,11 +29,13 @@ internal sealed class MarinaPlace : IPlaceKind
         kit.Wall(c + new Vector3(hw, 0, -hd), c + new Vector3(hw, 0, hd + 0.6f), 1f, 0.3f, KitMaterials.Hedge);
         kit.Decor("Water", new JObject { ["Primitive"] = "Plane", ["Size"] = new JArray(Scenes.Node.Round(width + 120), WaterDepth, 0) },
             PlaceMaterials.Water, new Vector3(c.X, 0.02f, north + 0.6f + WaterDepth / 2), shadows: false);
+        // Boats lie alongside the quay at their berths, bows either way, with a jetty between each pair.
         var random = new Random(f.Integer("seed", 1));
-        for (float x = c.X - hw + 4; x < c.X + hw - 3; x += 7 + (float)random.NextDouble() * 3)
+        for (float x = c.X - hw + 6; x < c.X + hw - 5; x += 11 + (float)random.NextDouble() * 3)
         {
-            kit.Scenery.Add(Scenes.Node.Instance(PlaceTemplates.Boat).Pose(new Vector3(x, 0, north + 8 + (float)random.NextDouble() * 2), new Vector3(0, random.Next(0, 2) * 180 + (float)random.NextDouble() * 6, 0)));
-            kit.Decor("Jetty", Kit.BoxMesh(new Vector3(1.2f, 0.15f, 14)), PlaceMaterials.Deck, new Vector3(x + 3, 0.35f, north + 7.6f));
+            float yaw = 90 + random.Next(0, 2) * 180 + ((float)random.NextDouble() - 0.5f) * 6;
+            kit.Scenery.Add(Scenes.Node.Instance(PlaceTemplates.Boat).Pose(new Vector3(x, 0, north + 3.4f + (float)random.NextDouble()), new Vector3(0, yaw, 0)));
+            kit.Decor("Jetty", Kit.BoxMesh(new Vector3(1.2f, 0.15f, 8)), PlaceMaterials.Deck, new Vector3(x + 6, 0.35f, north + 4.6f));
         }
 
         int across = (int)((width - 2 * Margin) / bay);
@@ -44,6 +46,7 @@ internal sealed class MarinaPlace : IPlaceKind
         Venues.BayLines(kit, office);
         var rows = new Dictionary<string, List<Slot>> { ["quay"] = quay, ["office"] = office };
         context.Park(f, rows);
-        return new PlacePiece(rows, c, hw, hd);
+        // The town stands back beyond the berths, across the water.
+        return new PlacePiece(rows, c + new Vector3(0, 0, Berths / 2), hw, hd + Berths / 2);
     }
 }
