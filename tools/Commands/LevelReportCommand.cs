@@ -74,7 +74,7 @@ public sealed class LevelReportCommand : IToolCommand
             if (rows[i] is null)
                 lock (errors) errors.WriteLine($"{ids[i]}: {problem}");
         });
-        return [.. rows.Select((r, i) => r ?? new LevelReportRow(ids[i], false, 0, null, 0, 0, 0, 0, 0, 0, "crashed"))];
+        return [.. rows.Select((r, i) => r ?? new LevelReportRow(ids[i], false, 0, 0, null, 0, 0, 0, 0, 0, 0, "crashed"))];
     }
 
     static LevelReportRow? PlayInChild(string id, out string problem)

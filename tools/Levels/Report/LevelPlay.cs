@@ -53,7 +53,7 @@ internal static class LevelPlay
             float countdown = StartPointScript.activeScript is { isFreeMap: false } script ? script.time : 0f;
             float? left = countdown > 0 && outcome.Won ? Math.Max(0, 1 - outcome.Seconds / countdown) : null;
             host.NotifyQuit();
-            return new LevelReportRow(level, outcome.Won, outcome.Seconds, left, drive.Length, drive.Length > 0 ? drive.Reversed / drive.Length : 0,
+            return new LevelReportRow(level, outcome.Won, outcome.LivesLost, outcome.Seconds, left, drive.Length, drive.Length > 0 ? drive.Reversed / drive.Length : 0,
                 drive.Cusps, float.IsFinite(drive.Tightest) ? drive.Tightest : 0, autoplay.Pilot?.PlanCount ?? 0, drive.Expanded,
                 outcome.Won ? null : outcome.Reason?.ToString().ToLowerInvariant());
         }

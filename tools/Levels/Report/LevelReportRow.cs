@@ -5,16 +5,16 @@ using Newtonsoft.Json.Linq;
 namespace Kerbvane.Tools.Levels.Report;
 
 /// <summary>
-/// How the autopilot played one level: won or not, game seconds, the share of the countdown left
+/// How the autopilot played one level: won or not, the lives it lost, game seconds, the share of the countdown left
 /// (null without one), the distance driven and the share of it in reverse, the changes of direction,
 /// the closest the car's outline stood to an obstacle in any of its stops, and the planner's effort (plans, nodes expanded).
 /// </summary>
 internal sealed record LevelReportRow(
-    string Level, bool Won, float Seconds, float? CountdownLeft, float PathLength, float ReverseShare,
+    string Level, bool Won, int LivesLost, float Seconds, float? CountdownLeft, float PathLength, float ReverseShare,
     int Cusps, float TightestClearance, int Plans, int Expanded, string? Loss = null)
 {
     public static readonly string[] Columns =
-        ["level", "win", "seconds", "countdown left", "path m", "reversing", "cusps", "tightest m", "plans", "expanded"];
+        ["level", "win", "lives lost", "seconds", "countdown left", "path m", "reversing", "cusps", "tightest m", "plans", "expanded"];
 
     public string ToJsonLine() => JsonConvert.SerializeObject(this, Formatting.None);
 
@@ -25,6 +25,7 @@ internal sealed record LevelReportRow(
     {
         yield return Level;
         yield return Won ? "won" : "LOST" + (Loss is null ? "" : $" ({Loss})");
+        yield return LivesLost.ToString(CultureInfo.InvariantCulture);
         yield return Show(Seconds, "0.0");
         yield return CountdownLeft is { } left ? Show(left * 100, "0") + "%" : "-";
         yield return Show(PathLength, "0");
