@@ -96,6 +96,19 @@ public sealed class CheckLevelsCommandTests : IDisposable
         Assert.Contains("zz9.json: id: 'zz9' is not a level of the game's catalogue", lines[1], StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_stop_at_a_dock_door_with_a_lorry_backed_into_it_is_reported()
+    {
+        var level = JObject.Parse(Sound);
+        level["place"]![0] = JObject.Parse("""{ "kind": "yard", "centre": [0, 0], "width": 44, "depth": 36, "bayWidth": 3.6, "trucks": [1, 4] }""");
+        level["stops"] = JArray.Parse("""[{ "row": "dock", "bay": 2 }, { "row": "dock", "bay": 4 }]""");
+        File.WriteAllText(Path.Combine(_folder, "st1.json"), level.ToString());
+        var (code, errors) = Check();
+        Assert.Equal(1, code);
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("st1.json: stops[1]: the stop at (-3.6, 14.7) lies inside a truck", line, StringComparison.Ordinal);
+    }
+
     static void Set(JObject root, string path, string? value)
     {
         if (path.EndsWith(']') && root.SelectToken(path) is { } item)

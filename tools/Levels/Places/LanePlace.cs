@@ -1,5 +1,7 @@
 using System.Numerics;
 using Kerbvane.Tools.Levels.Files;
+using Kerbvane.Tools.Scenes;
+using Newtonsoft.Json.Linq;
 
 namespace Kerbvane.Tools.Levels.Places;
 
@@ -21,7 +23,7 @@ internal sealed class LanePlace : IPlaceKind
         float x = f.Number("x"), z0 = f.Number("z0"), z1 = f.Number("z1"), road = f.Number("road");
         if (z1 <= z0) throw f.Error("z1", $"must be beyond z0 ({z0})");
         float h = road / 2, length = z1 - z0;
-        kit.Decor("Cobbles", new Newtonsoft.Json.Linq.JObject { ["Primitive"] = "Plane", ["Size"] = new Newtonsoft.Json.Linq.JArray(Scenes.Node.Round(road + 2 * FrontOut), Scenes.Node.Round(length), 0) },
+        kit.Decor("Cobbles", new JObject { ["Primitive"] = "Plane", ["Size"] = new JArray(Node.Round(road + 2 * FrontOut), Node.Round(length), 0) },
             PlaceMaterials.Cobbles, new Vector3(x, 0.005f, (z0 + z1) / 2), shadows: false);
         int seed = f.Integer("seed", 1);
         foreach (int s in (int[])[-1, 1])
