@@ -6,7 +6,7 @@ namespace Kerbvane.Tools;
 /// <summary>The level-design commands, chosen by the first argument.</summary>
 public static class ToolCommands
 {
-    static readonly IToolCommand[] All = [new CheckContentCommand(), new GenerateCarTemplatesCommand(), new MakeMenuCommand(), new MakeLevelsCommand(), new CheckTextsCommand(),
+    static readonly IToolCommand[] All = [new CheckContentCommand(), new GenerateCarTemplatesCommand(), new MakeMenuCommand(), new MakeLevelsCommand(), new CheckTextsCommand(), new CheckLevelsCommand(), new LevelReportCommand(),
         new SpawnPointsFromCarsCommand(), new SpawnPointsToCarsCommand(), new SpawnPointsToFirstCarCommand(), new ResetCarsCommand(),
         new MoveToGroundCommand(), new RemoveMoveToGroundCommand(), new RoadfinderCommand(), new PackageCommand()];
 

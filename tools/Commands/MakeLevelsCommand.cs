@@ -1,9 +1,11 @@
 using Kerbvane.Engine.Content;
 using Kerbvane.Tools.Levels;
+using Kerbvane.Tools.Levels.Files;
+using Kerbvane.Tools.Levels.Places;
 
 namespace Kerbvane.Tools.Commands;
 
-/// <summary>Writes the two level scenes and the shared materials their pieces use, from the level tables in tools/Levels.</summary>
+/// <summary>Writes the two level scenes and the shared materials their pieces use, from the level files of content/levels (or the folder's own levels/).</summary>
 public sealed class MakeLevelsCommand : ContentFolderCommand
 {
     public override string Name => "make-levels";
@@ -11,20 +13,30 @@ public sealed class MakeLevelsCommand : ContentFolderCommand
 
     protected override int Run(ContentFolder folder, TextWriter output, TextWriter errors)
     {
+        IReadOnlyList<LevelEntry> levels;
+        try
+        {
+            levels = LevelFiles.Load(LevelFiles.FolderFor(folder));
+        }
+        catch (LevelFileException ex)
+        {
+            errors.WriteLine(ex.Message);
+            return 1;
+        }
         var materials = Path.Combine(folder.Root, "materials");
-        foreach (var (name, json) in KitMaterials.All().Append(GuideTrail.Material()))
+        foreach (var (name, json) in KitMaterials.All().Concat(PlaceMaterials.All()).Append(GuideTrail.Material()))
         {
             var path = Path.Combine(materials, name + ".json");
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.WriteAllText(path, ContentJson.Format(json, JsonLayout.Generated));
         }
-        foreach (var (name, json) in KitTemplates.All())
+        foreach (var (name, json) in KitTemplates.All().Concat(PlaceTemplates.All()))
         {
             var path = folder.TemplatePath(name);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.WriteAllText(path, ContentJson.Format(json, JsonLayout.Generated));
         }
-        foreach (var (name, scene) in LevelScene.All())
+        foreach (var (name, scene) in LevelScene.All(levels))
         {
             var path = folder.ScenePath(name);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);

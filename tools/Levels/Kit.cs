@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbvane.Game.Autopilot;
 using Kerbvane.Tools.Scenes;
 using Newtonsoft.Json.Linq;
 
@@ -19,6 +20,25 @@ internal sealed class Kit
     public Node Obstacles { get; } = new("Obstacles");
     public Node Scenery { get; } = new("Surroundings");
     public Node ParkedCars { get; } = new("Parked Cars");
+
+    /// <summary>The ground each solid piece stands on, with what it is, for the level check.</summary>
+    public List<(string What, OrientedBox Box)> Solids { get; } = [];
+
+    /// <summary>The ground each parked car may take, at its spawn point.</summary>
+    public List<OrientedBox> ParkedFootprints { get; } = [];
+
+    /// <summary>Room for the biggest parked car: half its width and half its length.</summary>
+    public static readonly Vector2 ParkedHalfSize = new(1.0f, 2.6f);
+
+    /// <summary>A rectangle on the ground around <paramref name="centre"/>, <paramref name="halfLength"/> along <paramref name="yaw"/>.</summary>
+    public static OrientedBox Footprint(Vector3 centre, float yaw, float halfWidth, float halfLength)
+    {
+        var along = Along(yaw);
+        return new OrientedBox(new Vector2(centre.X, centre.Z), halfLength, halfWidth, MathF.Atan2(along.Z, along.X));
+    }
+
+    void Record(string what, Vector3 centre, float yaw, float width, float length) =>
+        Solids.Add((what, Footprint(centre, yaw, width / 2, length / 2)));
 
     string Next(string what)
     {
@@ -45,9 +65,12 @@ internal sealed class Kit
     }
 
     /// <summary>A solid box standing on the ground at <paramref name="centre"/> (its foot), turned by <paramref name="yaw"/>.</summary>
-    public void Solid(string what, Vector3 centre, Vector3 size, float yaw, string material) =>
+    public void Solid(string what, Vector3 centre, Vector3 size, float yaw, string material)
+    {
+        Record(what, centre, yaw, size.X, size.Z);
         Obstacles.Add(Shape(Next(what), BoxMesh(size), material, centre + new Vector3(0, size.Y / 2, 0), Yaw(yaw))
             .Component("BoxCollider", new JObject { ["Size"] = Node.Json3(size) }));
+    }
 
     static Vector3? Yaw(float yaw) => yaw == 0 ? null : new Vector3(0, yaw, 0);
 
@@ -74,24 +97,28 @@ internal sealed class Kit
     /// <summary>A block of flats or shops; <paramref name="style"/> picks the facade.</summary>
     public void Building(Vector3 centre, float width, float depth, float height, int style)
     {
+        Record("Building", centre, 0, width, depth);
         Scenery.Add(Node.Instance(KitTemplates.Building(style)).Pose(centre, scale: new Vector3(width, height, depth)));
     }
 
     /// <summary>A tree with a solid trunk.</summary>
     public void Tree(Vector3 at, float size = 1f)
     {
+        Record("Tree", at, 0, 0.36f * size, 0.36f * size);
         Scenery.Add(Node.Instance(KitTemplates.Tree).Pose(at, scale: size == 1 ? null : new Vector3(size)));
     }
 
     /// <summary>A street lamp whose head leans towards <paramref name="yaw"/>.</summary>
     public void Lamp(Vector3 at, float yaw)
     {
+        Record("Lamp", at, 0, 0.2f, 0.2f);
         Scenery.Add(Node.Instance(KitTemplates.Lamp).Pose(at, Yaw(yaw)));
     }
 
     /// <summary>A traffic cone (solid).</summary>
     public void Cone(Vector3 at)
     {
+        Record("Cone", at, 0, 0.4f, 0.4f);
         Obstacles.Add(Node.Instance(KitTemplates.Cone).Pose(at));
     }
 
@@ -136,9 +163,23 @@ internal sealed class Kit
         }
     }
 
+    /// <summary>A copy of a solid kit template standing at <paramref name="at"/>, taking <paramref name="width"/> by <paramref name="length"/> of ground along <paramref name="yaw"/>.</summary>
+    public void Prop(string what, string template, Vector3 at, float yaw, float width, float length)
+    {
+        Record(what, at, yaw, width, length);
+        Obstacles.Add(Node.Instance(template).Pose(at, Yaw(yaw)));
+    }
+
+    /// <summary>A drawn shape of the surroundings that nothing collides with (a roof overhead, water, a boat out of reach).</summary>
+    public void Decor(string what, JObject mesh, string material, Vector3 centre, Vector3? rotation = null, bool shadows = true) =>
+        Scenery.Add(Shape(Next(what), mesh, material, centre, rotation, shadows));
+
     /// <summary>A spawn point where a random parked car will stand, its nose along <paramref name="yaw"/>.</summary>
-    public void Parked(Vector3 at, float yaw) =>
+    public void Parked(Vector3 at, float yaw)
+    {
+        ParkedFootprints.Add(Footprint(at, yaw, ParkedHalfSize.X, ParkedHalfSize.Y));
         ParkedCars.Add(Node.Instance(KitTemplates.SpawnPoint).Pose(at, Yaw(yaw)));
+    }
 
     /// <summary>A tilted ramp, <paramref name="length"/> long along <paramref name="yaw"/>, rising to <paramref name="height"/>, then a deck and a ramp down.</summary>
     public void Ramp(Vector3 foot, float yaw, float width, float length, float height, float deck)

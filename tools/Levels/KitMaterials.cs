@@ -70,7 +70,7 @@ internal static class KitMaterials
             yield return (Facades[i], Textured(facades[i][0], Tiles(128, 4, facades[i][2], facades[i][1], grout: 0.3f), 1, 0.15f));
     }
 
-    static JObject Plain(string name, string color, float smoothness, string? emission = null)
+    internal static JObject Plain(string name, string color, float smoothness, string? emission = null)
     {
         var m = new JObject { ["Name"] = name, ["Color"] = color, ["Smoothness"] = smoothness };
         if (emission is not null) m["Emission"] = emission;
@@ -79,7 +79,7 @@ internal static class KitMaterials
 
     static JObject Unlit(string name, string color) => new() { ["Name"] = name, ["Color"] = color, ["Unlit"] = true };
 
-    static JObject Textured(string name, JObject texture, float scale, float smoothness) => new()
+    internal static JObject Textured(string name, JObject texture, float scale, float smoothness) => new()
     {
         ["Name"] = name,
         ["Color"] = "#FFFFFF",
@@ -88,12 +88,12 @@ internal static class KitMaterials
         ["Smoothness"] = smoothness,
     };
 
-    static JObject Noise(int size, float scale, int seed, string a, string b) =>
+    internal static JObject Noise(int size, float scale, int seed, string a, string b) =>
         new() { ["Generate"] = "Noise", ["Size"] = size, ["Scale"] = scale, ["Seed"] = seed, ["A"] = a, ["B"] = b };
 
-    static JObject Tiles(int size, int tiles, string a, string b, float grout = 0.06f) =>
+    internal static JObject Tiles(int size, int tiles, string a, string b, float grout = 0.06f) =>
         new() { ["Generate"] = "Tiles", ["Size"] = size, ["Tiles"] = tiles, ["Grout"] = grout, ["A"] = a, ["B"] = b };
 
-    static JObject Stripes(int size, int count, bool vertical, string a, string b) =>
+    internal static JObject Stripes(int size, int count, bool vertical, string a, string b) =>
         new() { ["Generate"] = "Stripes", ["Size"] = size, ["Count"] = count, ["Vertical"] = vertical, ["A"] = a, ["B"] = b };
 }

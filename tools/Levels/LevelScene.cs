@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbvane.Tools.Scenes;
+using Kerbvane.Tools.Levels.Files;
 using Newtonsoft.Json.Linq;
 using Parked = Kerbvane.Tools.Cars.ParkedCarTemplateWriter;
 
@@ -16,10 +17,10 @@ internal static class LevelScene
     public const string FunScene = "MEGA UPDATE";
 
     /// <summary>The two scenes with their levels, in the order the build list names them.</summary>
-    public static IEnumerable<(string Name, JObject Scene)> All()
+    public static IEnumerable<(string Name, JObject Scene)> All(IReadOnlyList<LevelEntry> levels)
     {
-        yield return (MainScene, Build(StarterLevels.All().Concat(TimeLevels.All()).Concat(HardLevels.All()).Concat(CoreLevels.All()).Append(FreeDrive.Level())));
-        yield return (FunScene, Build(FunMaps.All()));
+        foreach (var scene in (string[])[MainScene, FunScene])
+            yield return (scene, Build(levels.Where(l => l.Scene == scene).Select(l => l.Level)));
     }
 
     public static JObject Build(IEnumerable<Level> levels)

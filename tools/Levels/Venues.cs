@@ -53,7 +53,7 @@ internal static class Venues
         [.. Enumerable.Range(0, count).Select(i => new Slot(first + step * i, yaw, width, length))];
 
     /// <summary>The painted lines between and at the ends of a row of bays.</summary>
-    static void BayLines(Kit kit, List<Slot> row)
+    public static void BayLines(Kit kit, List<Slot> row)
     {
         foreach (var bay in row)
         {

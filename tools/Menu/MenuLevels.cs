@@ -1,5 +1,5 @@
 using System.Globalization;
-using Kerbvane.Tools.Levels;
+using Kerbvane.Tools.Levels.Files;
 using Kerbvane.Tools.Scenes;
 using Newtonsoft.Json.Linq;
 
@@ -15,10 +15,10 @@ internal static class MenuLevels
     public static readonly Mode[] Modes =
     [
         // A list holds the levels the level scene has, no more.
-        new("startermode", "STARTER", "StarterMode", "Starter", StarterLevels.All().Count(), "#2FA84F", "startergold", "starterpearl", "Learn to park"),
-        new("timemode", "TIME", "TimeMode", "Time", TimeLevels.All().Count(), "#2D6CDF", "timegold", "timepearl", "Beat the clock"),
-        new("hardmode", "HARD", "HardMode", "Hard", HardLevels.All().Count(), "#E07B16", "hardgold", "hardpearl", "Tight spaces"),
-        new("hardcoremode", "HARDCORE", "HardcoreMode", "Core", CoreLevels.All().Count(), "#C62A2A", "hardcoregold", "hardcorepearl", "No mistakes"),
+        new("startermode", "STARTER", "StarterMode", "Starter", LevelFiles.Numbered("st"), "#2FA84F", "startergold", "starterpearl", "Learn to park"),
+        new("timemode", "TIME", "TimeMode", "Time", LevelFiles.Numbered("ti"), "#2D6CDF", "timegold", "timepearl", "Beat the clock"),
+        new("hardmode", "HARD", "HardMode", "Hard", LevelFiles.Numbered("ha"), "#E07B16", "hardgold", "hardpearl", "Tight spaces"),
+        new("hardcoremode", "HARDCORE", "HardcoreMode", "Core", LevelFiles.Numbered("co"), "#C62A2A", "hardcoregold", "hardcorepearl", "No mistakes"),
         // The garage's own money and pearl labels: the top bar already shows them over the showroom.
         new("freemode", "FREE DRIVE", "FreeMode", null, 0, "#7B3FBF", "garagegold", "garagepearl", "Drive anywhere"),
     ];

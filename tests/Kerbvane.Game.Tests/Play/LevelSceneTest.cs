@@ -21,8 +21,7 @@ public abstract class LevelSceneTest : IDisposable
     public const string FunScene = "MEGA UPDATE";
 
     /// <summary>Every level of both scenes, in the order the scenes hold them.</summary>
-    public static readonly string[] MainLevels =
-        ["st1", "st2", "st3", "st4", "st5", "st6", "ti1", "ti2", "ti3", "ha1", "ha2", "ha3", "co1", "co2", "co3", "fr1"];
+    public static readonly string[] MainLevels = [.. GameConfigs.Levels, "fr1"];
     public static readonly string[] FunLevels = ["FunMap1", "FunMap4"];
 
     public static TheoryData<string> AllLevels => [.. MainLevels, .. FunLevels];
