@@ -199,4 +199,27 @@ public sealed class SettingsScreenTests : MenuSceneTest
         foreach (var key in new[] { "GasType", "Mute", "MuteMusic", "Sensor", "QualityLevel", "Lang" })
             Assert.DoesNotContain("\"" + key + "\"", options, StringComparison.OrdinalIgnoreCase);
     }
+
+    [Theory]
+    [InlineData("Deutsch", "SPIELEN", "OPTIONEN")]
+    [InlineData("日本語", "プレイ", "設定")]
+    [InlineData("Русский", "ИГРАТЬ", "НАСТРОЙКИ")]
+    public void A_language_chosen_on_its_tab_is_shown_at_once_everywhere_and_again_after_a_restart(string language, string play, string settings)
+    {
+        OpenSettings("LANGUAGE");
+        Click(SettingsPages + "/Language Page/" + language);
+        Host.Step(2);
+        AssertShown(play, settings);
+
+        Restart();
+        Host.Step(2);
+        AssertShown(play, settings);
+    }
+
+    static void AssertShown(params string[] texts)
+    {
+        var shown = Kerbvane.Engine.Scenes.SceneSearch.FindComponents<Kerbvane.Engine.UI.Text>(includeInactive: true).Select(t => t.Value).ToHashSet();
+        foreach (var text in texts) Assert.Contains(text, shown);
+        Assert.DoesNotContain("PLAY", shown);
+    }
 }
