@@ -33,8 +33,8 @@ public sealed class LevelSceneLoadBenchmark : IBenchmark
             foreach (var entry in Directory.EnumerateFileSystemEntries(game.Root))
                 if (Path.GetFileName(entry) != "scenes") Link(entry, Path.Combine(copy, Path.GetFileName(entry)));
             Directory.CreateDirectory(Path.Combine(copy, "scenes"));
-            foreach (var file in Directory.EnumerateFiles(game.ScenesDirectory))
-                if (file != game.ScenePath(LevelLoader.LevelScene)) Link(file, Path.Combine(copy, "scenes", Path.GetFileName(file)));
+            foreach (var entry in Directory.EnumerateFileSystemEntries(game.ScenesDirectory))
+                if (entry != game.ScenePath(LevelLoader.LevelScene)) Link(entry, Path.Combine(copy, "scenes", Path.GetFileName(entry)));
             File.WriteAllText(Path.Combine(copy, "scenes", LevelLoader.LevelScene + ".json"), alone.ToString());
 
             double ours = Open(game);
