@@ -15,20 +15,24 @@ internal sealed class ContentBuilder
 {
     readonly ContentDocument _document;
     readonly TemplateLibrary? _templates;
-    readonly ReferenceScope _scope = new();
+    readonly ReferenceScope _scope;
     readonly List<(Component Component, ComponentEntry Entry, string Path)> _fields = [];
     readonly List<(SceneObject Instance, ObjectEntry Entry)> _instances = [];
 
-    ContentBuilder(ContentDocument document, TemplateLibrary? templates)
+    ContentBuilder(ContentDocument document, TemplateLibrary? templates, ReferenceScope? outer)
     {
         _document = document;
         _templates = templates;
+        _scope = new ReferenceScope { Outer = outer };
     }
 
-    /// <summary>Builds the document's roots dormant in <paramref name="scene"/>, under <paramref name="parent"/> when given.</summary>
-    public static List<SceneObject> Build(ContentDocument document, Scene scene, Transform? parent, TemplateLibrary? templates)
+    /// <summary>
+    /// Builds the document's roots dormant in <paramref name="scene"/>, under <paramref name="parent"/> when given;
+    /// ids the document does not define are looked up in <paramref name="outer"/>.
+    /// </summary>
+    public static List<SceneObject> Build(ContentDocument document, Scene scene, Transform? parent, TemplateLibrary? templates, ReferenceScope? outer = null)
     {
-        var builder = new ContentBuilder(document, templates);
+        var builder = new ContentBuilder(document, templates, outer);
         try
         {
             foreach (var entry in document.Roots) builder.Create(entry, scene, parent, isRoot: true);

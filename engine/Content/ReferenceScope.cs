@@ -1,20 +1,35 @@
 using Kerbvane.Engine.Core;
+using Kerbvane.Engine.Scenes;
 
 namespace Kerbvane.Engine.Content;
 
 /// <summary>
 /// The objects one file can name: its roots, by path of names ("Garage/Platform"), and the objects
 /// that carry an "id" ("#platform", or "#car/Body" for a path below one). Paths walk the live
-/// hierarchy, so they reach into nested template instances too.
+/// hierarchy, so they reach into nested template instances too. An id the file does not define is
+/// looked up in the <see cref="Outer"/> scope, when there is one.
 /// </summary>
 internal sealed class ReferenceScope
 {
     readonly Dictionary<string, SceneObject> _ids = new(StringComparer.Ordinal);
+    readonly HashSet<string> _shared = new(StringComparer.Ordinal);
 
     public List<SceneObject> Roots { get; } = [];
 
+    /// <summary>The ids of the surroundings a file is built into (a part built later into a loaded scene).</summary>
+    public ReferenceScope? Outer { get; init; }
+
     /// <summary>Registers an id; false when another object of the file already has it.</summary>
     public bool AddId(string id, SceneObject target) => _ids.TryAdd(id, target);
+
+    /// <summary>The ids of a live scene's objects; an id that several objects carry cannot be resolved.</summary>
+    public static ReferenceScope OfScene(Scene scene)
+    {
+        var scope = new ReferenceScope();
+        foreach (var o in scene.AllObjects())
+            if (ContentIdentity.IdOf(o) is { } id && !scope.AddId(id, o)) scope._shared.Add(id);
+        return scope;
+    }
 
     public SceneObject? Resolve(string reference, out string problem)
     {
@@ -28,8 +43,14 @@ internal sealed class ReferenceScope
         {
             int slash = reference.IndexOf('/', StringComparison.Ordinal);
             var id = slash < 0 ? reference[1..] : reference[1..slash];
-            if (!_ids.TryGetValue(id, out var anchor))
+            if (_shared.Contains(id))
             {
+                problem = $"the id '{id}' is carried by several objects of the scene";
+                return null;
+            }
+            if (!_ids.TryGetValue(id, out var anchor) || !EngineObject.IsAlive(anchor))
+            {
+                if (Outer is not null) return Outer.Resolve(reference, out problem);
                 problem = $"no object has the id '{id}'";
                 return null;
             }

@@ -67,12 +67,18 @@ public sealed class LevelCheckTests
             foreach (var selector in Objects(scene).Where(o => HasComponent(o, "LevelSelector")))
                 foreach (var level in (selector["children"] as JArray ?? []).OfType<JObject>())
                 {
-                    var start = Objects(level).Select(o => Component(o, "StartPointScript")).FirstOrDefault(c => c is not null);
+                    var start = Objects(WithContents(level, content)).Select(o => Component(o, "StartPointScript")).FirstOrDefault(c => c is not null);
                     var fields = start?["fields"] as JObject;
                     yield return new LevelSetup((string)level["name"]!, (float?)fields?["time"] ?? 0f, (bool?)fields?["isFreeMap"] ?? false);
                 }
         }
     }
+
+    /// <summary>The level's object, or the file its contents are built from when it keeps them in one.</summary>
+    static JToken WithContents(JObject level, ContentFolder content) =>
+        Component(level, "DeferredChildren")?["fields"]?["Source"] is JValue source
+            ? JObject.Parse(File.ReadAllText(content.ScenePath((string)source!)))
+            : level;
 
     /// <summary>A scene object and every object below it.</summary>
     static IEnumerable<JObject> Objects(JToken root) =>

@@ -59,11 +59,16 @@ public sealed class CheckContentCommandTests : IDisposable
         "content/templates/box.json:2: object 'box': rotation: the quaternion [0, 0, 0, 0] has no length, so it is no rotation")]
     [InlineData("settings.json", "{\n  \"web site\": \"https://kerbvane.example/\"\n  \"store\": \"x\"\n}",
         "content/settings.json:3: JSON syntax error")]
+    [InlineData("scenes/A.json", "{ \"objects\": [ { \"name\": \"Root\", \"active\": false, \"components\": [ { \"type\": \"DeferredChildren\", \"fields\": { \"Source\": \"parts/gone\" } } ] } ] }",
+        "content/scenes/parts/gone.json: the children of 'Root' are missing: no file content/scenes/parts/gone.json")]
+    [InlineData("scenes/parts/p.json", "{ \"objects\": [\n  { \"name\": \"Probe\", \"components\": [ { \"type\": \"Text\", \"fields\": { \"Alignment\": 12345678901234567890 } } ] } ] }",
+        "content/scenes/parts/p.json:2: object 'Probe': Text.Alignment: 12345678901234567890 is out of range for TextAnchor")]
     public void A_file_that_would_break_the_game_at_run_time_is_one_line_naming_its_place(string file, string text, string error)
     {
         // Inside a folder named content, so that messages name the files as the game does.
         Write("content/build.json", """{ "scenes": ["A"] }""");
-        Write("content/scenes/A.json", """{ "objects": [ { "name": "Root" } ] }""");
+        Write("content/scenes/A.json", """{ "objects": [ { "name": "Root", "id": "root" }, { "name": "Part", "active": false, "components": [ { "type": "DeferredChildren", "fields": { "Source": "parts/p" } } ] } ] }""");
+        Write("content/scenes/parts/p.json", """{ "objects": [ { "name": "Link", "components": [ { "type": "LevelSelector", "fields": { "FreeIcinKapanacakButon": { "ref": "#root" } } } ] } ] }""");
         Write("content/templates/box.json", """{ "objects": [ { "name": "box" } ] }""");
         Write("content/settings.json", """{ "web site": "https://kerbvane.example/" }""");
         Write("content/" + file, text);

@@ -22,13 +22,37 @@ public sealed class MakeLevelsCommandTests : IDisposable
     {
         Assert.Equal(0, Run("make-levels", _root));
         var made = Directory.EnumerateFiles(_root, "*.json", SearchOption.AllDirectories).ToList();
-        Assert.Equal(Scenes.Length, made.Count(f => f.Contains(Path.DirectorySeparatorChar + "scenes" + Path.DirectorySeparatorChar, StringComparison.Ordinal)));
+        Assert.Equal(Scenes.Length, made.Count(f => Path.GetDirectoryName(f) == Path.Combine(_root, "scenes")));
         foreach (var file in made)
         {
             var relative = Path.GetRelativePath(_root, file);
             var committed = Path.Combine(_game.Root, relative);
             Assert.True(File.Exists(committed), $"{relative} is not in the content folder: run 'dotnet run --project tools -- make-levels'.");
             Assert.True(File.ReadAllText(file) == File.ReadAllText(committed), $"{relative} is out of date: run 'dotnet run --project tools -- make-levels'.");
+        }
+    }
+
+    [Fact]
+    public void Each_level_s_contents_lie_in_a_file_of_their_own_and_files_of_removed_levels_go()
+    {
+        var contents = Path.Combine(_root, "scenes", "levels");
+        Directory.CreateDirectory(contents);
+        File.WriteAllText(Path.Combine(contents, "st99.json"), "{ \"objects\": [] }");
+
+        Assert.Equal(0, Run("make-levels", _root));
+
+        string[] levels = [.. GameConfigs.Levels, "fr1", "FunMap1", "FunMap4"];
+        Assert.Equal(levels.Order(StringComparer.Ordinal), Directory.GetFiles(contents, "*.json").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal));
+        foreach (var scene in Scenes)
+        {
+            var json = JObject.Parse(File.ReadAllText(Path.Combine(_root, "scenes", scene + ".json")));
+            var selector = json["objects"]!.Single(o => o["components"]?.Any(c => (string?)c["type"] == "LevelSelector") == true);
+            foreach (var level in selector["children"]!)
+            {
+                Assert.Null(level["children"]);
+                var deferred = level["components"]!.Single(c => (string?)c["type"] == "DeferredChildren");
+                Assert.Equal($"levels/{level["name"]}", (string?)deferred["fields"]!["Source"]);
+            }
         }
     }
 

@@ -5,16 +5,35 @@ using Newtonsoft.Json.Linq;
 namespace Kerbvane.Tools.Levels;
 
 /// <summary>
-/// One level as a child of the scene's level selector, named by its identifier and switched off:
-/// the start point with the level controller, the brief, the stops, and the level's pieces.
+/// One level as a child of the scene's level selector, named by its identifier and switched off; its
+/// contents (the start point with the level controller, the brief, the stops, and the level's pieces)
+/// lie in a file of their own that is built when the level is first switched on, so the scene opens
+/// as fast however many levels it holds.
 /// </summary>
 internal static class LevelNode
 {
-    public static Node Build(Level level)
+    /// <summary>The folder, below the scenes folder, of the files holding the levels' contents.</summary>
+    public const string ContentsFolder = "levels";
+
+    /// <summary>The name, below the scenes folder, of the file holding a level's contents.</summary>
+    public static string ContentsName(Level level) => $"{ContentsFolder}/{level.Id}";
+
+    public static Node Build(Level level) =>
+        new Node(level.Id).Inactive().Component("DeferredChildren", new JObject { ["Source"] = ContentsName(level) });
+
+    /// <summary>The file of the level's contents: its roots become the children of the level's object.</summary>
+    public static JObject Contents(Level level)
     {
         var stops = new Node("Stops");
         for (int i = 0; i < level.Stops.Count; i++) stops.Add(StopNode.Build(level, i, level.Stops[i]));
-        return new Node(level.Id).Inactive().Add(
+        var objects = new JArray();
+        foreach (var node in Pieces(level, stops))
+            if (node is not null) objects.Add(node.Json);
+        return new JObject { ["objects"] = objects };
+    }
+
+    static IEnumerable<Node?> Pieces(Level level, Node stops) =>
+        [
             StartPoint(level),
             new Node("Brief").Component("LevelBrief", new JObject
             {
@@ -27,8 +46,8 @@ internal static class LevelNode
             level.Kit.ParkedCars,
             level.Kit.Obstacles,
             level.Kit.Scenery,
-            GuideTrail.Build(level));
-    }
+            GuideTrail.Build(level),
+        ];
 
     static Node StartPoint(Level level)
     {

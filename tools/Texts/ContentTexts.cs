@@ -12,7 +12,9 @@ namespace Kerbvane.Tools.Texts;
 /// <summary>
 /// The texts of every scene and template file: each text widget's text, and every value of a
 /// component field marked <see cref="PlayerTextAttribute"/> (also inside lists of plain records).
-/// Files are built without waking, so what is found is what the file says.
+/// Files are built without waking, so what is found is what the file says. Children that a scene
+/// keeps in files of their own are built into that scene (their references point into it), and
+/// those files are not read again on their own.
 /// </summary>
 internal static class ContentTexts
 {
@@ -22,13 +24,17 @@ internal static class ContentTexts
     {
         var found = new List<ShownText>();
         using var host = new TestHost(new ContentSceneSource(folder));
+        var builtInScenes = new HashSet<string>(StringComparer.Ordinal);
         foreach (var file in Files(folder))
         {
+            if (builtInScenes.Contains(file)) continue;
             var scene = host.Host.Scenes.ActiveScene;
             var before = new HashSet<SceneObject>(scene.RootObjects);
             ContentFiles.Load(file, scene, awaken: false);
+            var roots = scene.RootObjects.Where(r => !before.Contains(r)).ToList();
+            BuildDeferred(roots, folder, builtInScenes);
             var where = folder.DisplayName(file);
-            foreach (var root in scene.RootObjects.Where(r => !before.Contains(r)).ToList())
+            foreach (var root in roots)
             {
                 Walk(root, where, found);
                 EngineObject.DestroyImmediate(root);
@@ -37,11 +43,26 @@ internal static class ContentTexts
         return found;
     }
 
+    static void BuildDeferred(List<SceneObject> roots, ContentFolder folder, HashSet<string> built)
+    {
+        List<DeferredChildren> waiting;
+        while ((waiting = [.. roots.SelectMany(r => r.GetComponentsInChildren<DeferredChildren>(includeInactive: true)).Where(d => !d.IsBuilt)]).Count > 0)
+        {
+            foreach (var deferred in waiting)
+            {
+                deferred.Build();
+                built.Add(folder.ScenePath(deferred.Source));
+            }
+        }
+    }
+
     static IEnumerable<string> Files(ContentFolder folder)
     {
+        // A scene's own file comes before the files in folders below, which may hold its children.
         foreach (var dir in new[] { folder.ScenesDirectory, folder.TemplatesDirectory })
             if (Directory.Exists(dir))
-                foreach (var file in Directory.EnumerateFiles(dir, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+                foreach (var file in Directory.EnumerateFiles(dir, "*.json", SearchOption.AllDirectories)
+                    .OrderBy(f => f.Count(c => c == Path.DirectorySeparatorChar)).ThenBy(f => f, StringComparer.Ordinal))
                     yield return file;
     }
 
