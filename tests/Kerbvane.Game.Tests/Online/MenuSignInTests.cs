@@ -1,10 +1,5 @@
-using Kerbvane.Engine.Content;
-using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Input;
-using Kerbvane.Engine.Scenes;
-using Kerbvane.Engine.Testing;
 using Kerbvane.Engine.UI;
-using Kerbvane.Game.Levels;
 using Kerbvane.Game.Online;
 using Kerbvane.Game.State;
 using Korvel.Managers;
@@ -13,63 +8,23 @@ using Xunit;
 namespace Kerbvane.Game.Tests.Online;
 
 /// <summary>The menu scene's sign-in, operated by clicks and typing against the real backend.</summary>
-public sealed class MenuSignInTests : IDisposable
+public sealed class MenuSignInTests : MenuServerTest
 {
     const string Area = "Canvas/MainMenu/Sign-in Area";
     const string Panel = "Canvas/Account Panel";
-    readonly LocalBackend _backend = new();
-    readonly TempFolder _data = new();
     readonly LogCapture _log = new();
-    readonly IDisposable _address;
-    readonly TestHost _host;
 
-    public MenuSignInTests()
+    public override void Dispose()
     {
-        _address = OfflineByDefault.Backend(_backend.Address);
-        _host = new TestHost(new ContentSceneSource(ContentFolder.Locate()), _data.Path);
-        _host.LoadScene(GameConfigs.MainMenuScene);
-        _host.Step(2);
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
         _log.Dispose();
-        _address.Dispose();
-        _backend.Dispose();
-        _data.Dispose();
-    }
-
-    static SceneObject At(string path)
-    {
-        var parts = path.Split('/', 2);
-        var root = SceneManager.ActiveScene.RootObjects.First(r => r.Name == parts[0]);
-        return root.Transform.Find(parts[1])?.SceneObject ?? throw new InvalidOperationException($"No object at '{path}'.");
-    }
-
-    void Click(string path)
-    {
-        var target = At(path);
-        Assert.True(target.ActiveInHierarchy, $"'{path}' is not shown, so it cannot be clicked.");
-        _host.Click(target);
+        base.Dispose();
     }
 
     void Type(string path, string text)
     {
         Click(path);
         Input.Virtual.TypeText(text);
-        _host.Step(2);
-    }
-
-    bool StepUntil(Func<bool> condition)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (!condition() && DateTime.UtcNow < deadline)
-        {
-            _host.Step();
-            Thread.Sleep(2);
-        }
-        return condition();
+        Host.Step(2);
     }
 
     [Fact]
