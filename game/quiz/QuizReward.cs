@@ -49,8 +49,8 @@ public sealed class QuizReward : Component
         }
         var db = Database.Instance;
         Prefs.SetInt(StoreKey, Today);
-        if (Gold != 0) db.Gold += Gold;
-        if (Pearl != 0) db.Pearl += Pearl;
+        if (Gold != 0) db.AddGold(Gold);
+        if (Pearl != 0) db.AddPearl(Pearl);
         db.Save();
         Log.Info(TestingSystem.PreLog + $"Reward for the test of {QuestionCount}: {Gold} money, {Pearl} pearls.", this);
         ResultText?.localizedText(PaidLine);
