@@ -16,10 +16,10 @@ namespace Kerbvane.Game.Autopilot;
 /// plan with a <see cref="PathFollower"/>, and plans again when the car drifts, gets stuck, touches
 /// something, sees something new in its way ahead, stops just outside the goal or the current goal
 /// changes. The goal to drive to is the first of <see cref="Goals"/>
-/// that says it is current. While it drives, the car's own player input components are switched
+/// that says it is current; a goal on another floor is reached by way of the ramps between. While it drives, the car's own player input components are switched
 /// off so the keyboard does not fight it; <see cref="Release"/> gives them back.
 /// </summary>
-public sealed class Autopilot : Component
+public sealed partial class Autopilot : Component
 {
     const string LogTag = "[AUTOPILOT] ";
 
@@ -129,6 +129,7 @@ public sealed class Autopilot : Component
     {
         _goals.Clear();
         _goals.AddRange(goals);
+        ForgetFloors();
         if (FindCar() is { } car) car.PlayerControlled = true;
         GoalChanged();
     }
@@ -143,6 +144,7 @@ public sealed class Autopilot : Component
         _target = null;
         _follower = null;
         CancelPlan();
+        ForgetFloors();
         State = AutopilotState.Idle;
         if (FindCar() is { } car) car.Input = DriverInput.None;
         foreach (var input in _silenced)
@@ -176,9 +178,11 @@ public sealed class Autopilot : Component
             _corrections = 0;
             CancelPlan();
         }
+        var aim = Aim(car, current);
         if (_touched && _follower is { State: not FollowState.Arrived and not FollowState.Lost } f) f.GiveUp("touched an obstacle");
         _touched = false;
-        if (_follower is { State: FollowState.Driving } ahead && ++_sinceLook >= 5)
+        // On a ramp the rising road ahead would read as something in the way.
+        if (!_onRamp && _follower is { State: FollowState.Driving } ahead && ++_sinceLook >= 5)
         {
             _sinceLook = 0;
             if (Blocker(car, ahead) is { } blocker) ahead.GiveUp($"'{blocker.Name}' is in the way");
@@ -186,7 +190,8 @@ public sealed class Autopilot : Component
         if (_follower is { State: FollowState.Lost } lost && MathF.Abs(car.ForwardSpeed) < Driver.StandstillSpeed)
         {
             Log.Info(LogTag + "Planning again: " + lost.LostReason, this);
-            _replan = true;
+            if (_onRamp) RetakeRamp(car);
+            else _replan = true;
         }
         long planningFrom = Stopwatch.GetTimestamp();
         int collections = GC.CollectionCount(0);
@@ -214,11 +219,21 @@ public sealed class Autopilot : Component
         }
         car.Input = _follower.Step(car, Time.DeltaTime);
         if (_follower.State != FollowState.Arrived || State != AutopilotState.Driving) return;
-        if (!GoalRegion.Of(current).Accepts(Pose2.Of(car.Transform)) && _corrections < MaxCorrections)
+        if (_onRamp)
+        {
+            LeaveRamp();
+            return;
+        }
+        if (!GoalRegion.Of(aim).Accepts(Pose2.Of(car.Transform)) && _corrections < MaxCorrections)
         {
             // Came to rest just outside what the goal accepts: a short plan puts that right.
             _corrections++;
             _follower.GiveUp("at rest outside the goal");
+            return;
+        }
+        if (_leg is { } leg)
+        {
+            TakeRamp(car, leg);
             return;
         }
         State = AutopilotState.Parked;
@@ -255,7 +270,7 @@ public sealed class Autopilot : Component
     bool BeginPlan(Car car)
     {
         _replan = false;
-        var goal = GoalRegion.Of(_target!);
+        var goal = GoalRegion.Of(_aim!);
         _shape ??= CarShape.Of(car);
         var origin = Pose2.Of(car.Transform);
         var map = BuildMap(car, origin, goal);
@@ -307,7 +322,7 @@ public sealed class Autopilot : Component
         _failed = result.Found ? null : (origin, goal, map);
         if (result.Path is { } path)
         {
-            _follower = new PathFollower(path, _shape!, Driver, map) { EndSpeedLimit = _target!.SpeedLimit };
+            _follower = new PathFollower(path, _shape!, Driver, map) { EndSpeedLimit = _aim!.SpeedLimit };
             State = AutopilotState.Driving;
             return;
         }

@@ -10,6 +10,8 @@ public sealed class BusStopGoal(StartPointScript level, BusStopScript stop) : IP
 
     public Vector2 Centre => new(Area.Transform.Position.X, Area.Transform.Position.Z);
 
+    public float Height => stop.Transform.Position.Y;
+
     public Vector2 HalfWidths => Area.tolarance;
 
     public float AxisHeading

@@ -13,11 +13,17 @@ public interface IParkingGoal
     /// <summary>World (x, z) of the area's centre.</summary>
     Vector2 Centre { get; }
 
+    /// <summary>World height of the floor the area lies on.</summary>
+    float Height { get; }
+
     /// <summary>Half-widths of the accepted rectangle along world x and world z.</summary>
     Vector2 HalfWidths { get; }
 
     /// <summary>The heading (as in <see cref="Pose2"/>) of the line the car must face along, either way.</summary>
     float AxisHeading { get; }
+
+    /// <summary>Whether the car must face along <see cref="AxisHeading"/> itself, not back along it.</summary>
+    bool OneWay => false;
 
     /// <summary>Allowed heading error in radians.</summary>
     float HeadingTolerance { get; }

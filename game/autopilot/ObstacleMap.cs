@@ -88,6 +88,16 @@ public sealed class ObstacleMap
         _transform = null;
     }
 
+    /// <summary>Occupies every cell that <paramref name="floor"/>, a map of the same cells, leaves free: there is nothing to drive on there.</summary>
+    public void OccupyUnsupported(ObstacleMap floor)
+    {
+        if (floor.Origin != Origin || floor.CellSize != CellSize || floor.Width != Width || floor.Depth != Depth)
+            throw new ArgumentException("The floor map covers other cells.", nameof(floor));
+        for (int i = 0; i < _occupied.Length; i++) _occupied[i] |= !floor._occupied[i];
+        _clearance = null;
+        _transform = null;
+    }
+
     /// <summary>The x range of the part of a convex polygon between two z values.</summary>
     static bool SpanInBand(ReadOnlySpan<Vector2> polygon, float low, float high, out float lo, out float hi)
     {

@@ -9,7 +9,9 @@ namespace Kerbvane.Game.Autopilot;
 /// part of each solid collider between <see cref="MinHeight"/> and <see cref="MaxHeight"/> above
 /// <see cref="GroundHeight"/>: the road (a floor whose top is at the ground) stays free, a kerb that
 /// rises more than a hand's width above it does not, and a bridge or sign high over the road is
-/// no obstacle. Trigger volumes, the car's own colliders and layers the car does not meet are left
+/// no obstacle. Where nothing solid lies within <see cref="FloorDepth"/> under the ground height
+/// (the edge of a deck, a ramp going down further than its first metres), there is no floor to drive
+/// on and the map is occupied too, so a car on an upper floor keeps to it. Trigger volumes, the car's own colliders and layers the car does not meet are left
 /// out; parked cars, moving or not, count where they stand now. Boxes and meshes are cut to the
 /// band exactly; spheres and capsules count by their bounding boxes.
 /// </summary>
@@ -20,6 +22,9 @@ public sealed class ObstacleScan
 
     public float MinHeight { get; init; } = 0.1f;
     public float MaxHeight { get; init; } = 2f;
+
+    /// <summary>How far below <see cref="GroundHeight"/> a surface still carries the car.</summary>
+    public float FloorDepth { get; init; } = 0.35f;
 
     public float CellSize { get; init; } = 0.1f;
 
@@ -38,11 +43,21 @@ public sealed class ObstacleScan
         // Cells on a lattice fixed in the world, so that an obstacle is drawn the same whatever area is mapped.
         min = new Vector2(MathF.Floor(min.X / cell) * cell, MathF.Floor(min.Y / cell) * cell);
         var map = ObstacleMap.Covering(min.X, min.Y, max.X, max.Y, cell);
-        float low = GroundHeight + MinHeight, high = GroundHeight + MaxHeight;
+        var floor = ObstacleMap.Covering(min.X, min.Y, max.X, max.Y, cell);
+        using var batch = Physics.BatchQueries();
+        var solids = Obstacles().ToList();
+        Draw(map, solids, GroundHeight + MinHeight, GroundHeight + MaxHeight, min, max);
+        Draw(floor, solids, GroundHeight - FloorDepth, GroundHeight + MinHeight, min, max);
+        map.OccupyUnsupported(floor);
+        return map;
+    }
+
+    /// <summary>Draws into <paramref name="map"/> the part of each collider between the heights <paramref name="low"/> and <paramref name="high"/>.</summary>
+    static void Draw(ObstacleMap map, List<Collider> solids, float low, float high, Vector2 min, Vector2 max)
+    {
         var points = new List<Vector3>();
         var polygon = new List<Vector2>();
-        using var batch = Physics.BatchQueries();
-        foreach (var c in Obstacles())
+        foreach (var c in solids)
         {
             var bounds = c.Bounds;
             if (bounds.Max.Y < low || bounds.Min.Y > high) continue;
@@ -60,7 +75,6 @@ public sealed class ObstacleScan
                     break;
             }
         }
-        return map;
     }
 
     /// <summary>The solid colliders that can stand in the car's way.</summary>

@@ -6,6 +6,7 @@ namespace Kerbvane.Game.Autopilot;
 public sealed class ParkingGoal : IParkingGoal
 {
     public Vector2 Centre { get; set; }
+    public float Height { get; set; }
     public Vector2 HalfWidths { get; set; } = new(0.5f, 0.5f);
     public float AxisHeading { get; set; }
     public float HeadingTolerance { get; set; } = Angles.ToRadians(10f);
@@ -20,6 +21,7 @@ public sealed class ParkingGoal : IParkingGoal
     public static ParkingGoal OfArea(Vector3 position, float yawDegrees, Vector2 tolerance, float toleranceDegrees, float maxSpeed) => new()
     {
         Centre = new Vector2(position.X, position.Z),
+        Height = position.Y,
         HalfWidths = tolerance,
         AxisHeading = Angles.Wrap(-Angles.ToRadians(yawDegrees)),
         HeadingTolerance = Angles.ToRadians(toleranceDegrees),

@@ -14,7 +14,9 @@ namespace Kerbvane.Game.World;
 /// <see cref="Destination"/> and drops a copy of <see cref="DropObject"/> every second under a
 /// temporary "Guides" parent, which is destroyed when the run ends; a run starts every 4.5 seconds.
 /// Every wait counts real time, so pausing the game does not stop the trail. With
-/// <see cref="FollowLevel"/> on, each run heads for the running level's current stop instead.
+/// <see cref="FollowLevel"/> on, each run heads for the running level's current stop instead; in a
+/// building of several floors it keeps to the car's floor and heads for the ramp towards the stop's
+/// floor when that is another, and lays no trail while the car is on a ramp.
 /// </summary>
 public sealed class DirectedAgent : Component
 {
@@ -33,9 +35,15 @@ public sealed class DirectedAgent : Component
     /// <summary>When above 0, the walkable grid covers only the start point and the level's stops, this many metres around them.</summary>
     public float WalkMargin;
 
+    /// <summary>How far above its floor the walkable grid of a floor reaches: under the deck above.</summary>
+    public const float FloorHeadroom = 2f;
+
     NavAgent? agent;
     SceneObject? parentDropObject;
     int timer;
+    Floors? floors;
+    Bounds? walkArea;
+    float? gridFloor;
 
     /// <summary>The "Guides" parent of the run in progress, or null between runs.</summary>
     public SceneObject? CurrentGuides => parentDropObject;
@@ -44,7 +52,8 @@ public sealed class DirectedAgent : Component
 
     protected override void OnFirstFrame()
     {
-        if (WalkMargin > 0f && WalkArea() is { } area) NavigationSystem.Current.Settings = NavigationSystem.Current.Settings with { Area = area };
+        walkArea = WalkMargin > 0f ? WalkArea() : null;
+        if (walkArea is { } area) NavigationSystem.Current.Settings = NavigationSystem.Current.Settings with { Area = area };
         StartRoutine(Runs());
     }
 
@@ -90,7 +99,7 @@ public sealed class DirectedAgent : Component
 
     IEnumerator MoveToLocationCo()
     {
-        Walk();
+        if (!Walk()) yield break;
         var parent = new SceneObject(GuidesName);
         parentDropObject = parent;
         timer = 0;
@@ -105,16 +114,40 @@ public sealed class DirectedAgent : Component
         if (ReferenceEquals(parentDropObject, parent)) parentDropObject = null;
     }
 
-    void Walk()
+    /// <returns>Whether a run starts: not while the car is on a ramp between floors.</returns>
+    bool Walk()
     {
-        if (agent == null) return;
+        if (agent == null) return false;
         var destination = Target();
         var start = StartPoint != null ? StartPoint.Transform.Position : Transform.Position;
-        // From the car, at the height of the start point: the car's origin rides above the road.
-        if (FollowLevel && Controller()?.bus is { } car && IsAlive(car)) start = car.Transform.Position with { Y = start.Y };
+        if (FollowLevel && Controller()?.bus is { } car && IsAlive(car))
+        {
+            var at = car.Transform.Position;
+            // From the car, at the height of the start point: the car's origin rides above the road.
+            start = at with { Y = start.Y };
+            floors ??= Floors.OfScene();
+            if (floors.Ramps.Count > 0)
+            {
+                if (floors.FloorOf(at) is not { } floor) return false;
+                KeepToFloor(floor);
+                start = at with { Y = floor };
+                if (destination is { } stop && floors.FirstLeg(at, stop) is { } leg) destination = leg.Entry;
+            }
+        }
         agent.Warp(start);
         if (destination is { } d) agent.Destination = d;
         agent.IsStopped = false;
+        return true;
+    }
+
+    /// <summary>Bakes the walkable grid of one floor only, from under the deck above: seen from higher up, the floor below a deck is hidden.</summary>
+    void KeepToFloor(float floor)
+    {
+        if (gridFloor == floor || walkArea is not { } area) return;
+        gridFloor = floor;
+        var min = area.Min with { Y = floor - 1f };
+        var max = area.Max with { Y = floor + FloorHeadroom };
+        NavigationSystem.Current.Settings = NavigationSystem.Current.Settings with { Area = Bounds.FromMinMax(min, max) };
     }
 
     Vector3? Target()

@@ -109,6 +109,39 @@ public sealed class CheckLevelsCommandTests : IDisposable
         Assert.Contains("st1.json: stops[1]: the stop at (-3.6, 14.7) lies inside a truck", line, StringComparison.Ordinal);
     }
 
+    /// <summary>The sound level moved into a car park of two decks over the ground floor, every bay of its first floor taken.</summary>
+    static JObject InDeck(string stops, string deck)
+    {
+        var level = JObject.Parse(Sound);
+        level["start"] = JArray.Parse("[-32, 4]");
+        level["startYaw"] = 90;
+        var piece = JObject.Parse("""{ "kind": "deck", "centre": [0, 0], "floors": 2, "parked": { "north1": {} } }""");
+        piece.Merge(JObject.Parse(deck));
+        level["place"]![0] = piece;
+        level["stops"] = JArray.Parse(stops);
+        return level;
+    }
+
+    /// <summary>Bays at one spot on two floors are two stops; at one spot on one floor they overlap.</summary>
+    [Theory]
+    [InlineData("""[{ "row": "north2", "bay": 4 }, { "row": "north0", "bay": 4 }]""", "{}", null)]
+    [InlineData("""[{ "row": "north2", "bay": 4 }, { "row": "north2", "bay": 4 }]""", "{}", "stops[1]: overlaps stops[0]")]
+    [InlineData("""[{ "row": "south1", "bay": 4 }]""", """{ "bays": 6 }""", "place[0].bays: 6 bays of 2.6 m make the ramps 15.6 m long, steeper than 1 in 5; give at least 7 bays")]
+    [InlineData("""[{ "row": "south1", "bay": 4 }]""", """{ "floors": 0 }""", "place[0].floors: 0 decks: a car park here has 1 to 4 above the ground floor")]
+    [InlineData("""[{ "row": "south3", "bay": 4 }]""", "{}", "stops[0].row: 'south3' is no row of place[0]")]
+    public void Stops_in_a_car_park_of_several_floors_are_checked_floor_by_floor(string stops, string deck, string? expected)
+    {
+        File.WriteAllText(Path.Combine(_folder, "st1.json"), InDeck(stops, deck).ToString());
+        var (code, errors) = Check();
+        if (expected is null)
+        {
+            Assert.Equal((0, ""), (code, errors));
+            return;
+        }
+        Assert.Equal(1, code);
+        Assert.Contains(Path.Combine("levels", "st1.json") + ": " + expected, errors, StringComparison.Ordinal);
+    }
+
     static void Set(JObject root, string path, string? value)
     {
         if (path.EndsWith(']') && root.SelectToken(path) is { } item)

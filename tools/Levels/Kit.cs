@@ -21,11 +21,11 @@ internal sealed class Kit
     public Node Scenery { get; } = new("Surroundings");
     public Node ParkedCars { get; } = new("Parked Cars");
 
-    /// <summary>The ground each solid piece stands on, with what it is, for the level check.</summary>
-    public List<(string What, OrientedBox Box)> Solids { get; } = [];
+    /// <summary>The ground each solid piece stands on, with what it is and the heights it spans, for the level check.</summary>
+    public List<KitSolid> Solids { get; } = [];
 
-    /// <summary>The ground each parked car may take, at its spawn point.</summary>
-    public List<OrientedBox> ParkedFootprints { get; } = [];
+    /// <summary>The ground each parked car may take, at its spawn point, and the height of the floor it stands on.</summary>
+    public List<(OrientedBox Box, float Floor)> ParkedFootprints { get; } = [];
 
     /// <summary>Room for the biggest parked car: half its width and half its length.</summary>
     public static readonly Vector2 ParkedHalfSize = new(1.0f, 2.6f);
@@ -37,8 +37,11 @@ internal sealed class Kit
         return new OrientedBox(new Vector2(centre.X, centre.Z), halfLength, halfWidth, MathF.Atan2(along.Z, along.X));
     }
 
-    void Record(string what, Vector3 centre, float yaw, float width, float length) =>
-        Solids.Add((what, Footprint(centre, yaw, width / 2, length / 2)));
+    /// <summary>Height given to pieces the level check takes as reaching up past every floor (buildings, trees, lamps).</summary>
+    const float Tall = 100f;
+
+    void Record(string what, Vector3 centre, float yaw, float width, float length, float height = Tall) =>
+        Solids.Add(new KitSolid(what, Footprint(centre, yaw, width / 2, length / 2), centre.Y, centre.Y + height));
 
     string Next(string what)
     {
@@ -67,7 +70,7 @@ internal sealed class Kit
     /// <summary>A solid box standing on the ground at <paramref name="centre"/> (its foot), turned by <paramref name="yaw"/>.</summary>
     public void Solid(string what, Vector3 centre, Vector3 size, float yaw, string material)
     {
-        Record(what, centre, yaw, size.X, size.Z);
+        Record(what, centre, yaw, size.X, size.Z, size.Y);
         Obstacles.Add(Shape(Next(what), BoxMesh(size), material, centre + new Vector3(0, size.Y / 2, 0), Yaw(yaw))
             .Component("BoxCollider", new JObject { ["Size"] = Node.Json3(size) }));
     }
@@ -177,7 +180,7 @@ internal sealed class Kit
     /// <summary>A spawn point where a random parked car will stand, its nose along <paramref name="yaw"/>.</summary>
     public void Parked(Vector3 at, float yaw)
     {
-        ParkedFootprints.Add(Footprint(at, yaw, ParkedHalfSize.X, ParkedHalfSize.Y));
+        ParkedFootprints.Add((Footprint(at, yaw, ParkedHalfSize.X, ParkedHalfSize.Y), at.Y));
         ParkedCars.Add(Node.Instance(KitTemplates.SpawnPoint).Pose(at, Yaw(yaw)));
     }
 
@@ -193,6 +196,38 @@ internal sealed class Kit
         AddRampBoard(Board(0, 1), new Vector3(width, t, run), new Vector3(-slope, yaw, 0));
         Solid("Ramp Deck", foot + along * (length + deck / 2), new Vector3(width, height, deck), yaw, KitMaterials.Ramp);
         AddRampBoard(Board(length + deck + length, -1), new Vector3(width, t, run), new Vector3(slope, yaw, 0));
+    }
+
+    /// <summary>
+    /// A deck of a building: a solid slab whose top is at <paramref name="top"/>, the level check
+    /// does not take it for an obstacle, as the cars stand on it.
+    /// </summary>
+    public void Slab(Vector3 centre, float width, float depth, float top, float thickness, string material) =>
+        Obstacles.Add(Shape(Next("Slab"), BoxMesh(new Vector3(width, thickness, depth)), material, centre with { Y = top - thickness / 2 })
+            .Component("BoxCollider", new JObject { ["Size"] = Node.Json3(new Vector3(width, thickness, depth)) }));
+
+    /// <summary>
+    /// A straight ramp between two floors, <paramref name="length"/> of ground along <paramref name="yaw"/>
+    /// from <paramref name="foot"/> (the middle of its low end, on the lower floor), rising by <paramref name="rise"/>.
+    /// It carries a FloorRamp, so that the autopilot and the guide trail find their way up and down.
+    /// </summary>
+    public void FloorRamp(Vector3 foot, float yaw, float width, float length, float rise, string material)
+    {
+        float slope = MathF.Atan2(rise, length);
+        float run = MathF.Sqrt(length * length + rise * rise);
+        const float t = 0.3f;
+        // In the ramp's own axes (z uphill): the board's top face runs from the foot to the top.
+        var board = new Vector3(0, rise / 2 - t / 2 * MathF.Cos(slope), length / 2 + t / 2 * MathF.Sin(slope));
+        var size = new Vector3(width, t, run);
+        var ramp = new Node(Next("Floor Ramp")).Pose(foot, Yaw(yaw)).Component("FloorRamp", new JObject
+        {
+            ["Length"] = Node.Round(length),
+            ["Rise"] = Node.Round(rise),
+            ["Width"] = Node.Round(width),
+        });
+        ramp.Add(Shape("Board", BoxMesh(size), material, board, new Vector3(-slope * 180f / MathF.PI, 0, 0))
+            .Component("BoxCollider", new JObject { ["Size"] = Node.Json3(size) }));
+        Obstacles.Add(ramp);
     }
 
     void AddRampBoard(Vector3 centre, Vector3 size, Vector3 rotation) =>
@@ -215,4 +250,11 @@ internal sealed class Kit
         float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
         return ((a + b) / 2, d.Length(), MathF.Round(yaw, 3));
     }
+}
+
+/// <summary>A solid piece as the level check sees it: its ground and the heights from its foot to its top.</summary>
+internal readonly record struct KitSolid(string What, OrientedBox Box, float Bottom, float Top)
+{
+    /// <summary>Whether it stands in the way of a car of <paramref name="car"/> on the floor at <paramref name="floor"/>.</summary>
+    public bool Meets(OrientedBox car, float floor) => Bottom < floor + 1.4f && Top > floor + 0.1f && Box.Overlaps(car);
 }

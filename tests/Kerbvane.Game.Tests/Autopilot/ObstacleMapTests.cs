@@ -85,6 +85,39 @@ public sealed class ObstacleMapTests
         Assert.False(map.IsOccupied(new Vector2(1.8f, 6)), "beside the turned wall");
     }
 
+    /// <summary>
+    /// A deck 3.6 m up over x, z from -5 to 5, a post on it and a van parked under it, and a ramp from
+    /// its east edge down to the ground 10 m further east.
+    /// </summary>
+    [Fact]
+    public void The_scan_reads_the_floor_the_car_is_on_and_takes_a_drop_off_it_for_an_obstacle()
+    {
+        using var host = new TestHost();
+        Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(60, 1, 60));
+        Box("Deck", new Vector3(0, 3.45f, 0), new Vector3(10, 0.3f, 10));
+        Box("Post", new Vector3(3, 4.1f, 3), new Vector3(0.4f, 1, 0.4f));
+        Box("Van", new Vector3(-3, 0.8f, -3), new Vector3(2, 1.6f, 4));
+        var ramp = new SceneObject("Ramp");
+        ramp.AddComponent<MeshCollider>().SetTriangles(
+            [new(5, 3.6f, -2), new(15, 0, -2), new(15, 0, 2), new(5, 3.6f, 2)], [0, 1, 2, 0, 2, 3]);
+        host.Step();
+        var area = (Min: new Vector2(-12, -12), Max: new Vector2(20, 12));
+
+        var deck = new ObstacleScan { GroundHeight = 3.6f }.Build(area.Min, area.Max);
+        Assert.False(deck.IsOccupied(new Vector2(-3, -3)), "the deck over the van");
+        Assert.True(deck.IsOccupied(new Vector2(3, 3)), "the post on the deck");
+        Assert.True(deck.IsOccupied(new Vector2(-8, 0)), "the drop past the deck's west edge");
+        Assert.False(deck.IsOccupied(new Vector2(5.5f, 0)), "the ramp's first half metre down");
+        Assert.True(deck.IsOccupied(new Vector2(9, 0)), "the ramp far below the deck");
+
+        var ground = new ObstacleScan { GroundHeight = 0f }.Build(area.Min, area.Max);
+        Assert.True(ground.IsOccupied(new Vector2(-3, -3)), "the van");
+        Assert.False(ground.IsOccupied(new Vector2(0, 0)), "under the deck");
+        Assert.False(ground.IsOccupied(new Vector2(-8, 0)), "the open ground");
+        Assert.True(ground.IsOccupied(new Vector2(11, 0)), "the ramp rising over the ground");
+        Assert.False(ground.IsOccupied(new Vector2(14.8f, 0)), "the ramp's foot");
+    }
+
     static BoxCollider Box(string name, Vector3 position, Vector3 size)
     {
         var o = new SceneObject(name);

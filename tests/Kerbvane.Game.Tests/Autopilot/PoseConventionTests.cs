@@ -55,4 +55,16 @@ public sealed class PoseConventionTests
         var goal = GoalRegion.Of(ParkingGoal.OfArea(new Vector3(3, 0, 4), 30f, new Vector2(0.5f, 0.3f), 10f, 1f));
         Assert.Equal(inside, goal.Accepts(Pose2.FromYaw(3 + dx, 4 + dz, 120f)));
     }
+
+    [Theory]
+    [InlineData(90f, true)]
+    [InlineData(96f, false)]
+    [InlineData(270f, false)]
+    [InlineData(85f, true)]
+    public void A_one_way_goal_takes_the_car_nose_first_only(float carYaw, bool linedUp)
+    {
+        var goal = new GoalRegion(new Vector2(3, 4), new Vector2(1, 1), 0f, Angles.ToRadians(6f), OneWay: true);
+        Assert.Equal(linedUp, goal.Accepts(Pose2.FromYaw(3, 4, carYaw)));
+        Assert.Single(goal.CentrePoses());
+    }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Kerbvane.Engine.Core;
+using Kerbvane.Engine.Mathematics;
+using Kerbvane.Engine.Navigation;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Engine.Timing;
 using Kerbvane.Game.Tests.Play;
@@ -40,6 +42,30 @@ public sealed class GuideTrailTests : LevelSceneTest
         // The trail leads away from the start toward the stop.
         var first = markers[0].Transform.Position;
         Assert.True(Vector3.Distance(first, stop) < Vector3.Distance(start, stop) + 1f, $"{level}: marker at {first}, stop at {stop}");
+    }
+
+    [Fact]
+    public void In_a_car_park_the_trail_keeps_to_the_car_s_floor_and_heads_for_the_ramp_to_the_stop_s_floor()
+    {
+        var controller = Open("ha17");
+        var car = controller.bus!;
+        var nav = SceneSearch.FindComponent<NavAgent>()!;
+        var stop = controller.busStops[controller.BusStopIndex].Transform.Position;
+        var leg = Floors.OfScene().FirstLeg(car.Transform.Position, stop);
+        Assert.True(leg is { Up: true }, "the first stop is a floor up");
+
+        Host.StepUntil(() => Markers().Count > 0, 900);
+        Assert.True(Vector3.Distance(leg!.Value.Entry, nav.Destination) < 0.01f, $"the trail heads for {nav.Destination}, not the ramp at {leg.Value.Entry}");
+        Assert.All(Markers(), m => Assert.InRange(m.Transform.Position.Y, -0.2f, 0.5f));
+
+        // On the stop's floor, the trail lies on that floor and heads for the stop itself.
+        var exit = leg.Value.Exit;
+        car.Transform.SetPositionAndRotation(exit + new Vector3(0, 0.3f, 0), Rotation.Euler(0, 90, 0));
+        Host.StepUntil(() => Markers().Any(m => m.Transform.Position.Y > 3f), 900);
+        Assert.True(Vector3.Distance(stop, nav.Destination) < 0.01f, $"the trail heads for {nav.Destination}, not the stop at {stop}");
+        var upstairs = Markers().Where(m => m.Transform.Position.Y > 3f).ToList();
+        Assert.NotEmpty(upstairs);
+        Assert.All(upstairs, m => Assert.InRange(m.Transform.Position.Y, stop.Y - 0.2f, stop.Y + 0.5f));
     }
 
     [Fact]

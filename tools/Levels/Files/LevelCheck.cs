@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Kerbvane.Game.Autopilot;
 
 namespace Kerbvane.Tools.Levels.Files;
 
@@ -26,10 +27,10 @@ internal static class LevelCheck
             if (value <= 0) Report($"tolerance.{name}", $"{Show(value)} is not above 0: no car can meet it");
 
         var start = Kit.Footprint(level.Start, level.StartYaw, SmallestCar.X, SmallestCar.Y);
-        if (level.Kit.Solids.FirstOrDefault(s => s.Box.Overlaps(start)) is { What: not null } wall)
+        if (level.Kit.Solids.FirstOrDefault(s => s.Meets(start, level.Start.Y)) is { What: not null } wall)
             Report("start", $"the car would start inside a {wall.What.ToLowerInvariant()} at {Show(wall.Box.Center)}");
-        if (level.Kit.ParkedFootprints.Any(p => p.Overlaps(start)))
-            Report("start", $"the car would start inside a parked car at {Show(level.Kit.ParkedFootprints.First(p => p.Overlaps(start)).Center)}");
+        if (ParkedAt(level.Kit, start, level.Start.Y) is { } parked)
+            Report("start", $"the car would start inside a parked car at {Show(parked)}");
 
         var slots = level.Stops.Select(s => Kit.Footprint(s.Centre, s.Yaw, s.Width / 2 - Touch, s.Length / 2 - Touch)).ToList();
         for (int i = 0; i < level.Stops.Count; i++)
@@ -40,15 +41,23 @@ internal static class LevelCheck
             if (slot.Width < 2 * SmallestCar.X) Report(field, $"the slot is {Show(slot.Width)} m wide, narrower than any car ({Show(2 * SmallestCar.X)} m)");
             if (slot.Length < 2 * SmallestCar.Y) Report(field, $"the slot is {Show(slot.Length)} m long, shorter than any car ({Show(2 * SmallestCar.Y)} m)");
             var car = Kit.Footprint(slot.Centre, slot.Yaw, SmallestCar.X, SmallestCar.Y);
-            if (level.Kit.Solids.FirstOrDefault(s => s.Box.Overlaps(car)) is { What: not null } hit)
+            if (level.Kit.Solids.FirstOrDefault(s => s.Meets(car, slot.Centre.Y)) is { What: not null } hit)
                 Report(field, $"the stop at {Show(slot.Centre)} lies inside a {hit.What.ToLowerInvariant()} at {Show(hit.Box.Center)}");
-            if (level.Kit.ParkedFootprints.Any(p => p.Overlaps(car)))
+            if (ParkedAt(level.Kit, car, slot.Centre.Y) is not null)
                 Report(field, $"the stop at {Show(slot.Centre)} holds a parked car");
             for (int j = 0; j < i; j++)
-                if (slots[j].Overlaps(slots[i])) Report(field, $"overlaps stops[{j}]");
+                if (OneFloor(level.Stops[j].Centre.Y, slot.Centre.Y) && slots[j].Overlaps(slots[i])) Report(field, $"overlaps stops[{j}]");
         }
         return problems;
     }
+
+    /// <summary>Heights closer than this are one floor of a building.</summary>
+    const float Storey = 1.5f;
+
+    static bool OneFloor(float a, float b) => MathF.Abs(a - b) < Storey;
+
+    static Vector2? ParkedAt(Kit kit, OrientedBox car, float floor) =>
+        kit.ParkedFootprints.Where(p => OneFloor(p.Floor, floor) && p.Box.Overlaps(car)).Select(p => (Vector2?)p.Box.Center).FirstOrDefault();
 
     static string Show(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
 

@@ -8,7 +8,7 @@ internal static class PlaceKinds
     static readonly Dictionary<string, IPlaceKind> ByKind = new IPlaceKind[]
     {
         new LotPlace(), new StreetPlace(), new GaragePlace(), new TownPlace(),
-        new YardPlace(), new FuelPlace(), new LanePlace(), new MarinaPlace(),
+        new YardPlace(), new FuelPlace(), new LanePlace(), new MarinaPlace(), new DeckPlace(),
     }.Concat(PropPlaces.All()).ToDictionary(k => k.Kind);
 
     public static IPlaceKind Find(Fields f)

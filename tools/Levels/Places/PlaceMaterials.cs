@@ -3,7 +3,7 @@ using M = Kerbvane.Tools.Levels.KitMaterials;
 
 namespace Kerbvane.Tools.Levels.Places;
 
-/// <summary>The materials of the yard, fuel station, old-town lane and marina pieces.</summary>
+/// <summary>The materials of the yard, fuel station, old-town lane, marina and multi-storey car park pieces.</summary>
 internal static class PlaceMaterials
 {
     public const string TruckCab = "level/truck-cab";
@@ -19,6 +19,8 @@ internal static class PlaceMaterials
     public const string Water = "level/water";
     public const string Hull = "level/hull";
     public const string Deck = "level/deck";
+    public const string DeckFloor = "level/deck-floor";
+    public const string DeckWall = "level/deck-wall";
 
     public static IEnumerable<(string Name, JObject Json)> All()
     {
@@ -35,5 +37,7 @@ internal static class PlaceMaterials
         yield return (Water, M.Textured("Water", M.Noise(128, 6, 23, "#1D4E6E", "#2C6B8C"), 30, 0.9f));
         yield return (Hull, M.Plain("Hull", "#F2F0EA", 0.6f));
         yield return (Deck, M.Plain("Deck", "#9C6B3F", 0.2f));
+        yield return (DeckFloor, M.Textured("Car park floor", M.Noise(128, 7, 31, "#6E6C68", "#7C7A75"), 8, 0.05f));
+        yield return (DeckWall, M.Textured("Car park wall", M.Stripes(64, 2, true, "#C9C5BB", "#B8B3A8"), 1, 0.05f));
     }
 }
