@@ -67,7 +67,7 @@ public sealed class ChaseCamera : Component
     {
         if (PlayerCar is not { } car) return;
         var (position, rotation) = Target(car.Transform);
-        if (Follows) position = Clear(car, position);
+        if (Clears) position = Clear(car, position);
         Transform.SetPositionAndRotation(position, Follows ? Rotation.LookRotation(Aim(car) - position) : rotation);
         _placed = true;
     }
@@ -91,14 +91,17 @@ public sealed class ChaseCamera : Component
         float r = 1f - MathF.Exp(-RotationSharpness * dt);
         var t = Transform;
         // Eased towards a place clear of obstacles, then kept clear: the easing never carries it through a wall.
-        var newPosition = Vector3.Lerp(t.Position, Follows ? Clear(car, position) : position, p);
-        if (Follows) newPosition = Clear(car, newPosition);
+        var newPosition = Vector3.Lerp(t.Position, Clears ? Clear(car, position) : position, p);
+        if (Clears) newPosition = Clear(car, newPosition);
         var aim = Aim(car);
         var look = View == CameraView.TopDown ? rotation : Rotation.LookRotation(aim - newPosition);
         t.SetPositionAndRotation(newPosition, Quaternion.Slerp(t.Rotation, look, r));
     }
 
     bool Follows => View is CameraView.Behind or CameraView.HighBehind && CollisionRadius > 0f;
+
+    /// <summary>Kept clear of obstacles: the following views, and the view from above, which comes down under a deck over the car.</summary>
+    bool Clears => Follows || (View == CameraView.TopDown && CollisionRadius > 0f);
 
     Vector3 Aim(Car car) => car.Transform.Position + Vector3.UnitY * LookHeight;
 

@@ -82,11 +82,14 @@ public abstract class LevelSceneTest : IDisposable
         return (area.Transform.Position, Kerbvane.Engine.Mathematics.Rotation.Euler(0, yaw, 0));
     }
 
-    /// <summary>Puts the car at a pose, at the height it has settled to on its springs, with no speed.</summary>
+    /// <summary>Puts the car at a pose on the floor there (a deck of a car park too), as high over it as it has settled on its springs, with no speed.</summary>
     protected static void Place(SceneObject car, (Vector3 Position, Quaternion Rotation) pose)
     {
         var body = car.GetComponent<Rigidbody>()!;
-        car.Transform.SetPositionAndRotation(pose.Position with { Y = car.Transform.Position.Y }, pose.Rotation);
+        var at = car.Transform.Position;
+        float ride = Physics.Raycast(at + Vector3.UnitY, -Vector3.UnitY, out var under, 5f, Physics.DefaultRaycastLayers, false, body) ? at.Y - under.Point.Y : 0f;
+        float floor = Physics.Raycast(pose.Position + Vector3.UnitY, -Vector3.UnitY, out var there, 5f, Physics.DefaultRaycastLayers, false, body) ? there.Point.Y : pose.Position.Y;
+        car.Transform.SetPositionAndRotation(pose.Position with { Y = floor + ride }, pose.Rotation);
         body.Velocity = Vector3.Zero;
         body.AngularVelocity = Vector3.Zero;
     }

@@ -141,14 +141,14 @@ public sealed class LevelSceneTests : LevelSceneTest
             stop.SceneObject.SetActive(true);
             var area = stop.area!;
             var c = area.Transform.Position;
-            var rectangle = new Bounds(c, new Vector3(area.tolarance.X, 1f, area.tolarance.Y));
+            var rectangle = new Bounds(c + new Vector3(0, 1f, 0), new Vector3(area.tolarance.X, 1f, area.tolarance.Y));
             var pose = ParkedPose(area);
-            var car = new Bounds(c, Vector3.Abs(Vector3.Transform(new Vector3(0.95f, 1f, 2.2f), pose.Rotation)));
+            var car = new Bounds(c + new Vector3(0, 1f, 0), Vector3.Abs(Vector3.Transform(new Vector3(0.95f, 1f, 2.2f), pose.Rotation)));
             foreach (var (collider, box) in solids)
             {
                 // Kerbs pass under the body of a car; anything taller than a kerb is in the way.
-                if (box.Max.Y > 0.05f && Overlap(box, rectangle)) problems.Add($"{stop.SceneObject.Name}'s rectangle: {collider.SceneObject.Name} at {box.Center}");
-                if (box.Max.Y > 0.25f && Overlap(box, car)) problems.Add($"{stop.SceneObject.Name}'s parked car: {collider.SceneObject.Name} at {box.Center}");
+                if (box.Max.Y > c.Y + 0.05f && Overlap(box, rectangle)) problems.Add($"{stop.SceneObject.Name}'s rectangle: {collider.SceneObject.Name} at {box.Center}");
+                if (box.Max.Y > c.Y + 0.25f && Overlap(box, car)) problems.Add($"{stop.SceneObject.Name}'s parked car: {collider.SceneObject.Name} at {box.Center}");
             }
         }
         var start = StartPlate(controller);
@@ -189,6 +189,7 @@ public sealed class LevelSceneTests : LevelSceneTest
         Assert.True(problems.Count == 0, level + ": " + string.Join("; ", problems.Distinct()));
     }
 
+    /// <summary>Whether two boxes share room, floors of a car park apart counting as apart.</summary>
     static bool Overlap(Bounds a, Bounds b) =>
-        a.Max.X > b.Min.X && a.Min.X < b.Max.X && a.Max.Z > b.Min.Z && a.Min.Z < b.Max.Z;
+        a.Max.X > b.Min.X && a.Min.X < b.Max.X && a.Max.Z > b.Min.Z && a.Min.Z < b.Max.Z && a.Max.Y > b.Min.Y && a.Min.Y < b.Max.Y;
 }

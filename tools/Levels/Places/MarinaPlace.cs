@@ -30,13 +30,16 @@ internal sealed class MarinaPlace : IPlaceKind
         kit.Wall(c + new Vector3(hw, 0, -hd), c + new Vector3(hw, 0, hd + 0.6f), 1f, 0.3f, KitMaterials.Hedge);
         kit.Decor("Water", new JObject { ["Primitive"] = "Plane", ["Size"] = new JArray(Node.Round(width + 120), WaterDepth, 0) },
             PlaceMaterials.Water, new Vector3(c.X, 0.02f, north + 0.6f + WaterDepth / 2), shadows: false);
-        // Boats lie alongside the quay at their berths, bows either way, with a jetty between each pair.
+        // Boats lie alongside the quay at their berths, bows either way, with a jetty halfway between
+        // each pair: a boat reaches 6 m from its middle to the tip of its bow, so berths 14 m apart leave room.
         var random = new Random(f.Integer("seed", 1));
-        for (float x = c.X - hw + 6; x < c.X + hw - 5; x += 11 + (float)random.NextDouble() * 3)
+        for (float x = c.X - hw + 6; x < c.X + hw - 5;)
         {
             float yaw = 90 + random.Next(0, 2) * 180 + ((float)random.NextDouble() - 0.5f) * 6;
             kit.Scenery.Add(Node.Instance(PlaceTemplates.Boat).Pose(new Vector3(x, 0, north + 3.4f + (float)random.NextDouble()), new Vector3(0, yaw, 0)));
-            kit.Decor("Jetty", Kit.BoxMesh(new Vector3(1.2f, 0.15f, 8)), PlaceMaterials.Deck, new Vector3(x + 6, 0.35f, north + 4.6f));
+            float step = 14 + (float)random.NextDouble() * 3;
+            kit.Decor("Jetty", Kit.BoxMesh(new Vector3(1.2f, 0.15f, 8)), PlaceMaterials.Deck, new Vector3(x + step / 2, 0.35f, north + 4.6f));
+            x += step;
         }
 
         int across = (int)((width - 2 * Margin) / bay);
