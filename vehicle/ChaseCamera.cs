@@ -2,6 +2,8 @@ using System.Numerics;
 using Kerbvane.Engine.Core;
 using Kerbvane.Engine.Input;
 using Kerbvane.Engine.Mathematics;
+using Kerbvane.Engine.Physics;
+using Kerbvane.Engine.Rendering;
 using Kerbvane.Engine.Timing;
 
 namespace Kerbvane.Vehicle;
@@ -67,8 +69,9 @@ public sealed class ChaseCamera : Component
     {
         if (PlayerCar is not { } car) return;
         var (position, rotation) = Target(car.Transform);
-        if (Clears) position = Clear(car, position);
+        if (Follows) position = Clear(car, position);
         Transform.SetPositionAndRotation(position, Follows ? Rotation.LookRotation(Aim(car) - position) : rotation);
+        CutAway(car);
         _placed = true;
     }
 
@@ -91,17 +94,30 @@ public sealed class ChaseCamera : Component
         float r = 1f - MathF.Exp(-RotationSharpness * dt);
         var t = Transform;
         // Eased towards a place clear of obstacles, then kept clear: the easing never carries it through a wall.
-        var newPosition = Vector3.Lerp(t.Position, Clears ? Clear(car, position) : position, p);
-        if (Clears) newPosition = Clear(car, newPosition);
+        var newPosition = Vector3.Lerp(t.Position, Follows ? Clear(car, position) : position, p);
+        if (Follows) newPosition = Clear(car, newPosition);
         var aim = Aim(car);
         var look = View == CameraView.TopDown ? rotation : Rotation.LookRotation(aim - newPosition);
         t.SetPositionAndRotation(newPosition, Quaternion.Slerp(t.Rotation, look, r));
+        CutAway(car);
+    }
+
+    /// <summary>
+    /// Seen from above, the decks over a car in a building would hide it: the camera cuts away
+    /// everything that lies wholly above the underside of the deck over the car.
+    /// </summary>
+    void CutAway(Car car)
+    {
+        if (GetComponent<Camera>() is not { } camera) return;
+        var aim = Aim(car);
+        float above = Transform.Position.Y - aim.Y;
+        camera.CutAbove = View == CameraView.TopDown && above > 0f
+            && Physics.Raycast(aim, Vector3.UnitY, out var ceiling, above, Physics.DefaultRaycastLayers, false, car.Body)
+            ? ceiling.Point.Y - 0.05f
+            : float.PositiveInfinity;
     }
 
     bool Follows => View is CameraView.Behind or CameraView.HighBehind && CollisionRadius > 0f;
-
-    /// <summary>Kept clear of obstacles: the following views, and the view from above, which comes down under a deck over the car.</summary>
-    bool Clears => Follows || (View == CameraView.TopDown && CollisionRadius > 0f);
 
     Vector3 Aim(Car car) => car.Transform.Position + Vector3.UnitY * LookHeight;
 

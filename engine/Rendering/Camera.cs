@@ -27,6 +27,12 @@ public sealed class Camera : Component
     [ContentField]
     public float FarClipPlane { get; set; } = 1000f;
 
+    /// <summary>
+    /// Draws nothing that lies wholly above this world height, but what the camera itself carries:
+    /// a cutaway of the floors over what it looks down on. Infinity, the default, draws everything.
+    /// </summary>
+    public float CutAbove { get; set; } = float.PositiveInfinity;
+
     /// <summary>Drawing order: a camera with a higher depth draws later, on top.</summary>
     [ContentField]
     public float Depth { get; set; }
@@ -102,6 +108,7 @@ public sealed class Camera : Component
         float d = _layerCullDistances[layer];
         if (d > 0f && bounds.DistanceTo(Transform.Position) > d * distanceMultiplier)
             return CullResult.BeyondLayerDistance;
+        if (bounds.Min.Y > CutAbove && !r.Transform.IsChildOf(Transform)) return CullResult.CutAway;
         return frustum.Intersects(bounds) ? CullResult.Visible : CullResult.OutsideFrustum;
     }
 

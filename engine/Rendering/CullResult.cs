@@ -12,4 +12,6 @@ public enum CullResult
     BeyondLayerDistance,
     /// <summary>Wholly outside the camera's view volume, far clipping plane included.</summary>
     OutsideFrustum,
+    /// <summary>Wholly above the camera's <see cref="Camera.CutAbove"/> height, and not carried by the camera.</summary>
+    CutAway,
 }

@@ -62,22 +62,26 @@ public sealed class CockpitTests
     }
 
     [Fact]
-    public void The_view_from_above_comes_down_under_a_deck_over_the_car_and_still_looks_straight_down()
+    public void Seen_from_above_a_deck_over_the_car_is_cut_away()
     {
         using var s = new DriveScene();
         var deck = new SceneObject("Deck");
         deck.Transform.Position = s.Position + new Vector3(0, 3.45f, 0);
         deck.AddComponent<Kerbvane.Engine.Physics.BoxCollider>().Size = new Vector3(20, 0.3f, 20);
         var camera = Camera(s);
+        var lens = camera.SceneObject.AddComponent<Kerbvane.Engine.Rendering.Camera>();
         camera.View = CameraView.TopDown;
         s.Host.Step(2);
-        float height = camera.Transform.Position.Y - s.Position.Y;
-        Assert.InRange(height, camera.LookHeight, 3.3f - camera.CollisionRadius + 0.01f);
-        Assert.True(Vector3.Dot(camera.Transform.Forward, -Vector3.UnitY) > 0.999f, "it looks straight down");
-
-        EngineObject.Destroy(deck);
-        s.Host.Step(120);
         Assert.Equal(camera.TopDownHeight, camera.Transform.Position.Y - s.Position.Y, 1);
+        Assert.InRange(lens.CutAbove, s.Position.Y + 3.2f, s.Position.Y + 3.3f);
+
+        camera.View = CameraView.Behind;
+        s.Host.Step(2);
+        Assert.Equal(float.PositiveInfinity, lens.CutAbove);
+        camera.View = CameraView.TopDown;
+        EngineObject.Destroy(deck);
+        s.Host.Step(2);
+        Assert.Equal(float.PositiveInfinity, lens.CutAbove);
     }
 
     [Fact]

@@ -65,6 +65,19 @@ public sealed class CullingTests : IDisposable
     }
 
     [Fact]
+    public void A_cut_height_leaves_out_what_lies_wholly_above_it_but_not_what_the_camera_carries()
+    {
+        _camera.CutAbove = 2f;
+        Assert.Equal(CullResult.CutAway, _camera.Classify(Box(new Vector3(0, 3f, 20))));
+        Assert.Equal(CullResult.Visible, _camera.Classify(Box(new Vector3(0, 2.2f, 20))));
+        var carried = Box(Vector3.Zero);
+        carried.Transform.SetParent(_camera.Transform);
+        carried.Transform.LocalPosition = new Vector3(0, 0, 5);
+        _camera.Transform.Position = new Vector3(0, 10, 0);
+        Assert.Equal(CullResult.Visible, _camera.Classify(carried));
+    }
+
+    [Fact]
     public void The_layer_distance_counts_to_the_nearest_point_of_a_long_object()
     {
         var longTruck = Box(new Vector3(0, 0, 30), VehicleLayer, new Vector3(2, 2, 30));
