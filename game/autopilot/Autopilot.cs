@@ -15,9 +15,10 @@ namespace Kerbvane.Game.Autopilot;
 /// controls only: it maps the scene's obstacles, plans with <see cref="HybridAStar"/>, follows the
 /// plan with a <see cref="PathFollower"/>, and plans again when the car drifts, gets stuck, touches
 /// something, sees something new in its way ahead, stops just outside the goal or the current goal
-/// changes. The goal to drive to is the first of <see cref="Goals"/>
-/// that says it is current; a goal on another floor is reached by way of the ramps between. While it drives, the car's own player input components are switched
-/// off so the keyboard does not fight it; <see cref="Release"/> gives them back.
+/// changes. The goal to drive to is the first of <see cref="Goals"/> that says it is current; a goal
+/// on another floor is reached by way of the ramps between. While it drives, the car's own player
+/// input components are switched off so the keyboard does not fight it; <see cref="Release"/> gives
+/// them back.
 /// </summary>
 public sealed partial class Autopilot : Component
 {

@@ -129,6 +129,8 @@ public sealed class CheckLevelsCommandTests : IDisposable
     [InlineData("""[{ "row": "south1", "bay": 4 }]""", """{ "bays": 6 }""", "place[0].bays: 6 bays of 2.6 m make the ramps 15.6 m long, steeper than 1 in 5; give at least 7 bays")]
     [InlineData("""[{ "row": "south1", "bay": 4 }]""", """{ "floors": 0 }""", "place[0].floors: 0 decks: a car park here has 1 to 4 above the ground floor")]
     [InlineData("""[{ "row": "south3", "bay": 4 }]""", "{}", "stops[0].row: 'south3' is no row of place[0]")]
+    [InlineData("""[{ "row": "south1", "bay": 4 }]""", """{ "bays": -2 }""", "place[0].bays: must be at least 1")]
+    [InlineData("""[{ "row": "south1", "bay": 4 }]""", """{ "aisle": 0 }""", "place[0].aisle: 0 m: must be above 0")]
     public void Stops_in_a_car_park_of_several_floors_are_checked_floor_by_floor(string stops, string deck, string? expected)
     {
         File.WriteAllText(Path.Combine(_folder, "st1.json"), InDeck(stops, deck).ToString());

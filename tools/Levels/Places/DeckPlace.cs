@@ -32,6 +32,9 @@ internal sealed class DeckPlace : IPlaceKind
         if (floors < 1 || floors > 4) throw f.Error("floors", $"{floors} decks: a car park here has 1 to 4 above the ground floor");
         int bays = f.Integer("bays", 9);
         float bayWidth = f.Number("bayWidth", 2.6f), bayLength = f.Number("bayLength", 5.2f), aisle = f.Number("aisle", 7f), rampWidth = f.Number("rampWidth", 4.4f);
+        if (bays < 1) throw f.Error("bays", "must be at least 1");
+        foreach (var (name, value) in new[] { ("bayWidth", bayWidth), ("bayLength", bayLength), ("aisle", aisle) })
+            if (!(value > 0)) throw f.Error(name, $"{value} m: must be above 0");
         float inner = bays * bayWidth;
         if (Storey / inner > 0.2f) throw f.Error("bays", $"{bays} bays of {bayWidth} m make the ramps {inner:0.#} m long, steeper than 1 in 5; give at least {MathF.Ceiling(Storey / 0.2f / bayWidth)} bays");
         if (rampWidth < 3.2f) throw f.Error("rampWidth", $"{rampWidth} m is too narrow for a car to climb; give at least 3.2");
