@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Kerbvane.Engine.Physics;
 using Kerbvane.Engine.Scenes;
 using Kerbvane.Game.Autopilot;
 using Kerbvane.Game.Play;
+using Kerbvane.Game.World;
 using Kerbvane.Vehicle;
 
 namespace Kerbvane.Bench.Autoplay;
@@ -56,7 +56,10 @@ internal static class StopSurvey
             visited.Add(index);
             var stop = controller.busStops[index].GetComponent<BusStopScript>() ?? throw new InvalidOperationException($"{open.Level}: stop {index} has no BusStopScript");
             var origin = Pose2.Of(car.Transform);
-            var goal = GoalRegion.Of(new BusStopGoal(controller, stop));
+            // A stop on another floor is first a plan to the foot of the ramp towards it.
+            IParkingGoal target = new BusStopGoal(controller, stop);
+            if (Floors.OfScene().FirstLeg(car.Transform.Position, new Vector3(target.Centre.X, target.Height, target.Centre.Y)) is { } ramp) target = new RampEntryGoal(ramp);
+            var goal = GoalRegion.Of(target);
             var planning = new StopPlanning(open.Level, stop.SceneObject.Name, Game.Autopilot.Autopilot.MapAround(car, origin, goal, pilot.MapPadding), shape, origin, goal, pilot.Planner, pilot.WideTurnFactor);
             var (result, expanded, _) = planning.Plan();
             yield return (planning, result, expanded);
@@ -68,13 +71,10 @@ internal static class StopSurvey
     static bool ParkInCurrentStop(LevelHost open, StartPointScript controller, BusStopScript stop)
     {
         var area = stop.area ?? throw new InvalidOperationException($"stop '{stop.SceneObject.Name}' has no area");
-        var car = controller.bus!;
-        var body = car.GetComponent<Rigidbody>()!;
         var along = area.Transform.Right;
         float yaw = MathF.Atan2(along.X, along.Z) * 180f / MathF.PI;
-        car.Transform.SetPositionAndRotation(area.Transform.Position with { Y = car.Transform.Position.Y }, Engine.Mathematics.Rotation.Euler(0, yaw, 0));
-        body.Velocity = Vector3.Zero;
-        body.AngularVelocity = Vector3.Zero;
+        var car = controller.bus?.GetComponent<Car>() ?? throw new InvalidOperationException($"{open.Level}: the level has no car");
+        car.PlaceOnFloor(area.Transform.Position, Engine.Mathematics.Rotation.Euler(0, yaw, 0));
         var buttons = SceneSearch.FindComponent<DrivingButtons>() ?? throw new InvalidOperationException($"{open.Level}: no driving buttons");
         buttons.Handbrake(true);
         bool parked = open.Host.StepUntil(() => area.Disabled, 300);

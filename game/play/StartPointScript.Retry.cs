@@ -37,17 +37,12 @@ public sealed partial class StartPointScript
         return true;
     }
 
-    /// <summary>Stands the car on the centre of <paramref name="area"/>, pointing along the bay, with no speed.</summary>
+    /// <summary>Stands the car on the centre of <paramref name="area"/>, on its floor, pointing along the bay, with no speed.</summary>
     void PlaceCarAt(BusStopAreaScript? area)
     {
-        if (bus == null || area == null) return;
+        if (BusCar is not { } car || area == null) return;
         var along = area.Transform.Right;
         float yaw = MathF.Atan2(along.X, along.Z) * 180f / MathF.PI;
-        var at = area.Transform.Position with { Y = bus.Transform.Position.Y };
-        bus.Transform.SetPositionAndRotation(at, Rotation.Euler(0f, yaw, 0f));
-        var body = BusCar?.Body;
-        if (body == null) return;
-        body.Velocity = System.Numerics.Vector3.Zero;
-        body.AngularVelocity = System.Numerics.Vector3.Zero;
+        car.PlaceOnFloor(area.Transform.Position, Rotation.Euler(0f, yaw, 0f));
     }
 }

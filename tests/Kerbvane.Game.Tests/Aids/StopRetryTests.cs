@@ -58,6 +58,25 @@ public sealed class StopRetryTests : LevelSceneTest
     }
 
     [Fact]
+    public void A_retry_in_a_car_park_puts_the_car_on_the_floor_of_the_stop_reached()
+    {
+        var first = Open("ha17");
+        Host.StepSeconds(1.2f);
+        Assert.True(ParkInCurrentStop(first));
+        first.Lose(Reason.timesup);
+        Host.Step(2);
+        Retry.button!.GetComponent<Button>()!.OnClick.Invoke();
+
+        var again = Restarted(first);
+        var reached = again.busStops[0].GetComponent<BusStopScript>()!.area!.Transform.Position;
+        Assert.True(reached.Y > 3f, "the first stop is up a floor");
+        Host.Step(30);
+        var car = again.bus!.Transform.Position;
+        Assert.True(Vector3.Distance(reached with { Y = 0 }, car with { Y = 0 }) < 0.2f, $"the car at {car}, the stop at {reached}");
+        Assert.InRange(car.Y, reached.Y - 0.2f, reached.Y + 0.5f);
+    }
+
+    [Fact]
     public void No_retry_is_offered_before_the_first_stop_and_a_full_restart_pays_in_full()
     {
         var first = Open("st4");

@@ -83,16 +83,8 @@ public abstract class LevelSceneTest : IDisposable
     }
 
     /// <summary>Puts the car at a pose on the floor there (a deck of a car park too), as high over it as it has settled on its springs, with no speed.</summary>
-    protected static void Place(SceneObject car, (Vector3 Position, Quaternion Rotation) pose)
-    {
-        var body = car.GetComponent<Rigidbody>()!;
-        var at = car.Transform.Position;
-        float ride = Physics.Raycast(at + Vector3.UnitY, -Vector3.UnitY, out var under, 5f, Physics.DefaultRaycastLayers, false, body) ? at.Y - under.Point.Y : 0f;
-        float floor = Physics.Raycast(pose.Position + Vector3.UnitY, -Vector3.UnitY, out var there, 5f, Physics.DefaultRaycastLayers, false, body) ? there.Point.Y : pose.Position.Y;
-        car.Transform.SetPositionAndRotation(pose.Position with { Y = floor + ride }, pose.Rotation);
-        body.Velocity = Vector3.Zero;
-        body.AngularVelocity = Vector3.Zero;
-    }
+    protected static void Place(SceneObject car, (Vector3 Position, Quaternion Rotation) pose) =>
+        car.GetComponent<Car>()!.PlaceOnFloor(pose.Position, pose.Rotation);
 
     /// <summary>
     /// Parks the car in the current stop's area as a player would (there, along the slot, hand on
