@@ -18,6 +18,7 @@ internal static class DialFace
     const float DigitWidth = 0.0095f;
     const float DigitHeight = 0.017f;
     const float Stroke = 0.0024f;
+    const float LongNumberScale = 0.72f;
 
     // Segments a-g: top, top right, bottom right, bottom, bottom left, top left, middle.
     static readonly string[] Segments = ["abcdef", "bc", "abged", "abgcd", "fgbc", "afgcd", "afgedc", "abc", "abcdefg", "abcdfg"];
@@ -39,10 +40,11 @@ internal static class DialFace
         }
     }
 
-    /// <summary>A number centred on the scale's inner circle, turned back upright.</summary>
+    /// <summary>A number centred on the scale's inner circle, turned back upright; one of three figures or more is drawn smaller, so that neighbours do not touch.</summary>
     static Node Number(string text, float upright, JToken material)
     {
-        var number = new Node("Number " + text).Pose(new Vector3(0, NumberRadius, 0), new Vector3(0, 0, upright));
+        var size = text.Length >= 3 ? new Vector3(LongNumberScale, LongNumberScale, 1) : (Vector3?)null;
+        var number = new Node("Number " + text).Pose(new Vector3(0, NumberRadius, 0), new Vector3(0, 0, upright), size);
         float advance = DigitWidth + Stroke * 2.2f;
         float start = -(text.Length - 1) * advance / 2;
         for (int i = 0; i < text.Length; i++) number.Add(Digit(text[i] - '0', new Vector2(start + i * advance, 0), material));
