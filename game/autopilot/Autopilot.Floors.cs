@@ -13,12 +13,6 @@ public sealed partial class Autopilot
     IParkingGoal? _aim;
     bool _onRamp;
 
-    /// <summary>The ramp the car is heading for or driving along while its goal is on another floor.</summary>
-    public RampLeg? Leg => _leg;
-
-    /// <summary>Whether the car is being driven along a ramp between floors.</summary>
-    public bool OnRamp => _onRamp;
-
     /// <summary>What to drive to now for <paramref name="goal"/>: the goal itself, or the front of the ramp towards its floor.</summary>
     IParkingGoal Aim(Car car, IParkingGoal goal)
     {

@@ -11,7 +11,8 @@ namespace Kerbvane.Game.Autopilot;
 /// rises more than a hand's width above it does not, and a bridge or sign high over the road is
 /// no obstacle. Where nothing solid lies within <see cref="FloorDepth"/> under the ground height
 /// (the edge of a deck, a ramp going down further than its first metres), there is no floor to drive
-/// on and the map is occupied too, so a car on an upper floor keeps to it. Trigger volumes, the car's own colliders and layers the car does not meet are left
+/// on and the map is occupied too, so a car on an upper floor keeps to it. Trigger volumes, the
+/// car's own colliders and layers the car does not meet are left
 /// out; parked cars, moving or not, count where they stand now. Boxes and meshes are cut to the
 /// band exactly; spheres and capsules count by their bounding boxes.
 /// </summary>

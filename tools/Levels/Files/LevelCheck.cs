@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Kerbvane.Game.Autopilot;
+using Kerbvane.Game.World;
 
 namespace Kerbvane.Tools.Levels.Files;
 
@@ -51,10 +52,7 @@ internal static class LevelCheck
         return problems;
     }
 
-    /// <summary>Heights closer than this are one floor of a building.</summary>
-    const float Storey = 1.5f;
-
-    static bool OneFloor(float a, float b) => MathF.Abs(a - b) < Storey;
+    static bool OneFloor(float a, float b) => MathF.Abs(a - b) < Floors.SameFloor;
 
     static Vector2? ParkedAt(Kit kit, OrientedBox car, float floor) =>
         kit.ParkedFootprints.Where(p => OneFloor(p.Floor, floor) && p.Box.Overlaps(car)).Select(p => (Vector2?)p.Box.Center).FirstOrDefault();
